@@ -1,0 +1,6 @@
+namespace PenPages;
+
+public static class GameInfo
+{
+    public const string Name = "PenPages";
+}
