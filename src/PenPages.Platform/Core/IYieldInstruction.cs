@@ -1,0 +1,2 @@
+namespace PenPages.Platform;
+public interface IYieldInstruction { bool KeepWaiting { get; } }

@@ -1,0 +1,3 @@
+namespace PenPages.Platform;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }

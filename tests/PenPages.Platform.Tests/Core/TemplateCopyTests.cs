@@ -1,0 +1,173 @@
+using System.Numerics;
+using PenPages.Platform;
+
+namespace PenPages.Platform.Tests.Core;
+
+public class TemplateCopyTests : IDisposable
+{
+    private readonly TestEngine t = new();
+    public void Dispose() => t.Dispose();
+
+    [Serializable]
+    public sealed class Tuning
+    {
+        public float Speed = 1;
+        public List<int> Steps = new();
+        public GameObject? Target;
+    }
+
+    public sealed class SharedAsset : ScriptableAsset { public int Value; }
+
+    public sealed class Wiring : Behaviour
+    {
+        public GameObject? Other;
+        public Wiring? Sibling;
+        public Transform? Outside;
+        public SharedAsset? Asset;
+        public Tuning Tuning = new();
+        public List<GameObject> Items = new();
+        public GameObject[] Array = System.Array.Empty<GameObject>();
+        public R3.ReactiveProperty<int> Live = new(0);
+        public int AwakeCount;
+        public bool ChildWasWiredAtAwake;
+
+        protected internal override void Awake()
+        {
+            AwakeCount++;
+            ChildWasWiredAtAwake = Other is not null && Other.Name == "child";
+        }
+    }
+
+    private GameObject BuildTemplate(SharedAsset asset, Transform outside)
+    {
+        return t.Engine.Templates.Build(() =>
+        {
+            var root = new GameObject("root");
+            var child = new GameObject("child");
+            child.Transform.SetParent(root.Transform);
+            child.Transform.LocalPosition = new Vector3(1, 2, 3);
+            var a = root.AddComponent<Wiring>();
+            var b = child.AddComponent<Wiring>();
+            a.Other = child;
+            a.Sibling = b;
+            a.Outside = outside;
+            a.Asset = asset;
+            a.Tuning.Target = child;
+            a.Tuning.Steps.Add(5);
+            a.Items.Add(child);
+            a.Items.Add(outside.GameObject);
+            a.Array = new[] { child };
+            return root;
+        })!;
+    }
+
+    [Fact]
+    public void Template_is_built_off_scene_and_runs_no_hooks()
+    {
+        var outside = new GameObject("outside");
+        var template = BuildTemplate(new SharedAsset(), outside.Transform);
+        Assert.Null(template.Scene);
+        Assert.False(template.ActiveInHierarchy);
+        Assert.Equal(0, template.GetComponent<Wiring>()!.AwakeCount);
+        Assert.DoesNotContain(template, t.Engine.Scenes.ActiveScene.RootObjects);
+    }
+
+    [Fact]
+    public void Copy_remaps_inner_references_and_shares_outer_ones()
+    {
+        var outside = new GameObject("outside");
+        var asset = new SharedAsset();
+        var template = BuildTemplate(asset, outside.Transform);
+        var copy = EngineObject.Instantiate(template);
+
+        Assert.Equal("root(Clone)", copy.Name);
+        var child = copy.Transform.GetChild(0).GameObject;
+        Assert.Equal("child", child.Name);
+        Assert.Equal(new Vector3(1, 2, 3), child.Transform.LocalPosition);
+
+        var w = copy.GetComponent<Wiring>()!;
+        var src = template.GetComponent<Wiring>()!;
+        Assert.Same(child, w.Other);
+        Assert.Same(child.GetComponent<Wiring>(), w.Sibling);
+        Assert.Same(outside.Transform, w.Outside);
+        Assert.Same(asset, w.Asset);
+        Assert.NotSame(src.Tuning, w.Tuning);
+        Assert.Same(child, w.Tuning.Target);
+        Assert.NotSame(src.Tuning.Steps, w.Tuning.Steps);
+        Assert.Equal(new[] { 5 }, w.Tuning.Steps);
+        Assert.Equal(new[] { child, outside }, w.Items);
+        Assert.Same(child, w.Array[0]);
+        Assert.NotSame(src.Live, w.Live); // run-time values stay the copy's own
+        Assert.Equal(1, w.AwakeCount);
+        Assert.True(w.ChildWasWiredAtAwake); // hooks run after wiring, before the call returns
+        Assert.Contains(copy, t.Engine.Scenes.ActiveScene.RootObjects);
+    }
+
+    [Fact]
+    public void Copy_with_parent_and_pose()
+    {
+        var parent = new GameObject("parent");
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        var template = t.Engine.Templates.Build(() => new GameObject("thing"))!;
+        var copy = EngineObject.Instantiate(template, new Vector3(1, 1, 1), Quaternion.Identity, parent.Transform);
+        Assert.Same(parent.Transform, copy.Transform.Parent);
+        Assert.Equal(new Vector3(1, 1, 1), copy.Transform.Position);
+        Assert.Equal(new Vector3(-9, 1, 1), copy.Transform.LocalPosition);
+        var local = EngineObject.Instantiate(template, parent.Transform);
+        Assert.Equal(Vector3.Zero, local.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void Copying_a_component_returns_the_counterpart_and_copying_a_live_object_works_the_same()
+    {
+        var live = new GameObject("live");
+        var w = live.AddComponent<Wiring>();
+        w.Other = live;
+        var copy = EngineObject.Instantiate(w);
+        Assert.Equal("live(Clone)", copy.GameObject.Name);
+        Assert.Same(copy.GameObject, copy.Other);
+        // Values are copied as they stand, then the copy's own Awake runs.
+        Assert.Equal(2, copy.AwakeCount);
+    }
+
+    [Fact]
+    public void Inactive_template_root_gives_an_inactive_copy_whose_hooks_wait()
+    {
+        var template = t.Engine.Templates.Build(() =>
+        {
+            var go = new GameObject("off");
+            go.AddComponent<Wiring>();
+            go.SetActive(false);
+            return go;
+        })!;
+        var copy = EngineObject.Instantiate(template);
+        Assert.False(copy.ActiveSelf);
+        Assert.Equal(0, copy.GetComponent<Wiring>()!.AwakeCount);
+        copy.SetActive(true);
+        Assert.Equal(1, copy.GetComponent<Wiring>()!.AwakeCount);
+    }
+
+    [Fact]
+    public void Asset_copy_is_deep()
+    {
+        var asset = new SharedAsset { Name = "a", Value = 3 };
+        var copy = EngineObject.Instantiate(asset);
+        Assert.NotSame(asset, copy);
+        Assert.Equal(3, copy.Value);
+        Assert.Equal("a(Clone)", copy.Name);
+    }
+
+    [Fact]
+    public void Registered_templates_build_once_and_unknown_names_log()
+    {
+        var builds = 0;
+        t.Engine.Templates.Register("Pen", () => { builds++; return new GameObject("x"); });
+        var a = t.Engine.Templates.Get("Pen");
+        var b = t.Engine.Templates.Get("Pen");
+        Assert.Same(a, b);
+        Assert.Equal(1, builds);
+        Assert.Equal("Pen", a!.Name);
+        Assert.Null(t.Engine.Templates.Get("Nope"));
+        Assert.True(t.Logged("Template 'Nope' not found"));
+    }
+}

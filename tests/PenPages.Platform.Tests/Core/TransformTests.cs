@@ -1,0 +1,73 @@
+using System.Numerics;
+using PenPages.Platform;
+
+namespace PenPages.Platform.Tests.Core;
+
+public class TransformTests : IDisposable
+{
+    private readonly TestEngine t = new();
+    public void Dispose() => t.Dispose();
+
+    private static void Near(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"{expected} vs {actual}");
+
+    [Fact]
+    public void World_and_local_poses_compose()
+    {
+        var parent = new GameObject("p").Transform;
+        parent.Position = new Vector3(1, 0, 0);
+        parent.LocalEulerAngles = new Vector3(0, 90, 0);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        var child = new GameObject("c").Transform;
+        child.SetParent(parent, worldPositionStays: false);
+        child.LocalPosition = new Vector3(0, 0, 1);
+        // +Z turned 90 degrees about Y is +X, scaled by 2.
+        Near(new Vector3(3, 0, 0), child.Position);
+        Near(new Vector3(1, 0, 0), child.Forward);
+        Near(new Vector3(0, 0, 1), parent.InverseTransformPoint(child.Position) / 1f);
+        Assert.Equal(new Vector3(2, 2, 2), child.LossyScale);
+
+        child.SetParent(null, worldPositionStays: true);
+        Near(new Vector3(3, 0, 0), child.Position);
+        Near(new Vector3(2, 2, 2), child.LocalScale);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(30, 45, 60)]
+    [InlineData(350, 10, 200)]
+    [InlineData(0, 270, 0)]
+    public void Euler_angles_round_trip(float x, float y, float z)
+    {
+        var tr = new GameObject("e").Transform;
+        tr.EulerAngles = new Vector3(x, y, z);
+        var back = tr.EulerAngles;
+        var q1 = tr.Rotation;
+        tr.EulerAngles = back;
+        Assert.True(MathF.Abs(Quaternion.Dot(q1, tr.Rotation)) > 0.9999f);
+    }
+
+    [Fact]
+    public void Sibling_order_and_reparent_guard()
+    {
+        var p = new GameObject("p").Transform;
+        var a = new GameObject("a").Transform;
+        var b = new GameObject("b").Transform;
+        a.SetParent(p);
+        b.SetParent(p);
+        a.SetAsLastSibling();
+        Assert.Equal(new[] { b, a }, p.Children);
+        p.SetParent(a);
+        Assert.Null(p.Parent);
+        Assert.True(t.Logged("own child"));
+    }
+
+    [Fact]
+    public void Reparenting_under_an_inactive_parent_deactivates()
+    {
+        var off = new GameObject("off");
+        off.SetActive(false);
+        var go = new GameObject("go");
+        go.Transform.SetParent(off.Transform);
+        Assert.False(go.ActiveInHierarchy);
+    }
+}
