@@ -52,6 +52,22 @@ public sealed class Engine : IDisposable
     public int ScreenWidth { get; set; } = 540;
     public int ScreenHeight { get; set; } = 960;
 
+    private readonly Dictionary<Type, IEngineService> services = new();
+
+    /// <summary>The engine's instance of a platform service, made and attached on first use.</summary>
+    public T Service<T>() where T : class, IEngineService, new()
+    {
+        if (services.TryGetValue(typeof(T), out var existing)) return (T)existing;
+        var service = new T();
+        services[typeof(T)] = service;
+        service.Attach(this);
+        return service;
+    }
+
+    /// <summary>The service if something already made it.</summary>
+    public T? ServiceIfExists<T>() where T : class, IEngineService
+        => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
     /// <summary>Extra per-frame work of other platform parts, run at fixed points of the frame.</summary>
     public FrameStages Stages { get; } = new();
 
