@@ -1,1 +1,19 @@
-Console.WriteLine("bench");
+using PenPages.Bench;
+
+// Each benchmark prints its own figures; name some to run only those.
+var all = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
+{
+    ["core"] = CoreBench.Run,
+};
+
+var chosen = args.Length == 0 ? all.Keys.ToArray() : args;
+foreach (var name in chosen)
+{
+    if (!all.TryGetValue(name, out var run))
+    {
+        Console.Error.WriteLine($"unknown benchmark '{name}'; known: {string.Join(", ", all.Keys)}");
+        return 2;
+    }
+    run();
+}
+return 0;

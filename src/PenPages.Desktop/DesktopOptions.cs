@@ -1,0 +1,69 @@
+using System.Globalization;
+
+namespace PenPages.Desktop;
+
+/// <summary>The command line of the desktop program.</summary>
+public sealed class DesktopOptions
+{
+    public const string Usage = """
+        Usage: PenPages.Desktop [options]
+          --help               show this text
+          --data-dir DIR       keep progress, settings and logs in DIR
+          --headless           run without a window
+          --frames N           stop after N frames
+          --screenshot FILE    save the last frame as a PNG file
+          --size WxH           window size in pixels (default 540x960)
+          --pointer SCRIPT     scripted pointer input, e.g. "press@60:270,480 release@120"
+        """;
+
+    public bool Help { get; private set; }
+    public string? DataDir { get; private set; }
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public int Width { get; private set; } = 540;
+    public int Height { get; private set; } = 960;
+    public string? Pointer { get; private set; }
+
+    /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a message for the user on a bad one.</summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new DesktopOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count) throw new FormatException($"{a} needs a value");
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--help" or "-h": o.Help = true; break;
+                case "--data-dir": o.DataDir = Value(); break;
+                case "--headless": o.Headless = true; break;
+                case "--frames":
+                    var f = Value();
+                    if (!int.TryParse(f, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
+                        throw new FormatException($"--frames takes a positive whole number, not '{f}'");
+                    o.Frames = n;
+                    break;
+                case "--screenshot": o.Screenshot = Value(); break;
+                case "--size":
+                    var s = Value();
+                    var parts = s.Split('x', 'X');
+                    if (parts.Length != 2
+                        || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+                        || w < 64 || h < 64 || w > 8192 || h > 8192)
+                        throw new FormatException($"--size takes WIDTHxHEIGHT between 64 and 8192, not '{s}'");
+                    o.Width = w;
+                    o.Height = h;
+                    break;
+                case "--pointer": o.Pointer = Value(); break;
+                default: throw new FormatException($"unknown argument '{a}'");
+            }
+        }
+        return o;
+    }
+}

@@ -1,6 +1,0 @@
-namespace PenPages;
-
-public static class GameInfo
-{
-    public const string Name = "PenPages";
-}
