@@ -8,7 +8,7 @@ namespace PenPages.Platform;
 /// <see cref="IsAlive"/> turns false once the engine has destroyed the object, and every platform
 /// lookup skips objects that are gone.
 /// </summary>
-public abstract class EngineObject
+public abstract class EngineObject : IAliveCheck
 {
     private string name = "";
 

@@ -36,6 +36,8 @@ internal static class TemplateCopier
                 _ = root;
                 return (T)map[component];
             }
+            case ICloneable cloneable:
+                return (T)cloneable.Clone();
             case ITemplateCopyable self:
                 return (T)self.CopyForTemplate(static o => o);
             default:

@@ -53,14 +53,14 @@ public sealed class Transform : Component
 
     public Vector3 LocalEulerAngles
     {
-        get => EulerMath.ToEuler(localRotation);
-        set => LocalRotation = EulerMath.FromEuler(value);
+        get => Rotations.ToEuler(localRotation);
+        set => LocalRotation = Rotations.Euler(value);
     }
 
     public Vector3 EulerAngles
     {
-        get => EulerMath.ToEuler(Rotation);
-        set => Rotation = EulerMath.FromEuler(value);
+        get => Rotations.ToEuler(Rotation);
+        set => Rotation = Rotations.Euler(value);
     }
 
     public Matrix4x4 LocalMatrix
@@ -107,19 +107,19 @@ public sealed class Transform : Component
     public Vector3 Forward
     {
         get => Vector3.Transform(Vector3.UnitZ, Rotation);
-        set => Rotation = EulerMath.LookRotation(value, Vector3.UnitY);
+        set => Rotation = Rotations.LookRotation(value, Vector3.UnitY);
     }
 
     public Vector3 Up
     {
         get => Vector3.Transform(Vector3.UnitY, Rotation);
-        set => Rotation = EulerMath.FromToRotation(Vector3.UnitY, value);
+        set => Rotation = Rotations.FromToRotation(Vector3.UnitY, value);
     }
 
     public Vector3 Right
     {
         get => Vector3.Transform(Vector3.UnitX, Rotation);
-        set => Rotation = EulerMath.FromToRotation(Vector3.UnitX, value);
+        set => Rotation = Rotations.FromToRotation(Vector3.UnitX, value);
     }
 
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorldMatrix);
@@ -154,7 +154,7 @@ public sealed class Transform : Component
 
     public void Rotate(Vector3 eulerDegrees, bool worldSpace = false)
     {
-        var q = EulerMath.FromEuler(eulerDegrees);
+        var q = Rotations.Euler(eulerDegrees);
         if (worldSpace) Rotation = q * Rotation;
         else LocalRotation = localRotation * q;
     }
@@ -165,7 +165,7 @@ public sealed class Transform : Component
     {
         var dir = worldPoint - Position;
         if (dir.LengthSquared() < 1e-12f) return;
-        Rotation = EulerMath.LookRotation(dir, up);
+        Rotation = Rotations.LookRotation(dir, up);
     }
 
     // ---- hierarchy ----

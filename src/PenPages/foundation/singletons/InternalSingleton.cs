@@ -75,7 +75,7 @@ public static class InternalSingleton
             state.GlobalInstanceCount++;
             if (state.GlobalInstanceCount > 1)
             {
-                Log.Warning("More than one awake of " + nameof(SingletonBehaviour<T>) + " " + TypeName);
+                Log.Warning("More than one awake of " + "SingletonBehaviour" + " " + TypeName);
                 return;
             }
             state.Instance = instance;
@@ -86,7 +86,7 @@ public static class InternalSingleton
             var state = State;
             if (state.GlobalInstanceCount <= 0)
             {
-                Log.Warning("More than one destroy of " + nameof(SingletonBehaviour<T>) + " " + TypeName);
+                Log.Warning("More than one destroy of " + "SingletonBehaviour" + " " + TypeName);
                 return;
             }
             state.GlobalInstanceCount--;

@@ -15,12 +15,12 @@ public abstract class SingletonBehaviour<T> : Behaviour, InternalSingleton.ISing
 
     public virtual bool IsSingletonObject => true;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (IsSingletonObject) InternalSingleton.SingletonRegistry<T>.InternalAwake((T)this);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (IsSingletonObject) InternalSingleton.SingletonRegistry<T>.InternalDestroy();
     }
