@@ -1,0 +1,1 @@
+namespace PenPages.Platform; public interface IYieldInstruction { bool KeepWaiting { get; } }
