@@ -1,2 +1,1 @@
-namespace PenPages.Platform;
-public interface IYieldInstruction { bool KeepWaiting { get; } }
+namespace PenPages.Platform; public interface IYieldInstruction { bool KeepWaiting { get; } }

@@ -1,0 +1,367 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text.Json;
+
+namespace PenPages.Platform;
+
+/// <summary>
+/// Typed key-value preferences (int, float, string) kept in one JSON file. Changes live in memory
+/// until <see cref="Save"/> or the periodic safety save of <see cref="Tick"/>. Saves are atomic, so
+/// a crash during a save never leaves a broken file; a file that cannot be read is moved aside
+/// (never overwritten) and the store starts from what could be read.
+/// </summary>
+/// <remarks>
+/// The file is an object of typed entries, <c>{"gems_count":{"int":5},"volume":{"float":0.5}}</c>,
+/// so an int stays an int; numbers are written in the invariant culture.
+/// </remarks>
+public sealed class PreferenceStore
+{
+    /// <summary>How long the first unsaved change may wait before <see cref="Tick"/> saves it.</summary>
+    public const double SafetySaveDelaySeconds = 1.0;
+
+    private const string IntTag = "int";
+    private const string FloatTag = "float";
+    private const string StringTag = "string";
+
+    private enum Kind { Int, Float, String }
+
+    private readonly record struct Entry(Kind Kind, int Int, float Float, string? Text);
+
+    private readonly object gate = new();
+    private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
+    private double lastTickTime = double.NaN;
+    private double dirtySince = double.NaN;
+    // Set when a broken file could not be moved aside: writing would destroy it.
+    private bool saveRefused;
+
+    public PreferenceStore(string filePath)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
+        FilePath = Path.GetFullPath(filePath);
+        LoadFromFile();
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>Whether the store holds changes not yet written to the file.</summary>
+    public bool IsDirty { get; private set; }
+
+    /// <summary>The keys held, in no particular order (a copy).</summary>
+    public IReadOnlyList<string> Keys
+    {
+        get
+        {
+            lock (gate)
+            {
+                return entries.Keys.ToArray();
+            }
+        }
+    }
+
+    /// <summary>The stored int; the default when the key is missing or holds another kind.</summary>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (gate)
+        {
+            return entries.TryGetValue(key, out Entry e) && e.Kind == Kind.Int ? e.Int : defaultValue;
+        }
+    }
+
+    /// <summary>The stored float; the default when the key is missing or holds another kind.</summary>
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        lock (gate)
+        {
+            return entries.TryGetValue(key, out Entry e) && e.Kind == Kind.Float ? e.Float : defaultValue;
+        }
+    }
+
+    /// <summary>The stored string; the default when the key is missing or holds another kind.</summary>
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (gate)
+        {
+            return entries.TryGetValue(key, out Entry e) && e.Kind == Kind.String ? e.Text! : defaultValue;
+        }
+    }
+
+    public void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0f, null));
+
+    public void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, 0, value, null));
+
+    public void SetString(string key, string value) => Set(key, new Entry(Kind.String, 0, 0f, value ?? ""));
+
+    public bool HasKey(string key)
+    {
+        lock (gate)
+        {
+            return entries.ContainsKey(key);
+        }
+    }
+
+    public void DeleteKey(string key)
+    {
+        lock (gate)
+        {
+            if (entries.Remove(key))
+            {
+                MarkDirty();
+            }
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (gate)
+        {
+            if (entries.Count > 0)
+            {
+                entries.Clear();
+                MarkDirty();
+            }
+        }
+    }
+
+    /// <summary>Writes pending changes to the file; false (logged) when the write failed, the old file then intact.</summary>
+    public bool Save()
+    {
+        lock (gate)
+        {
+            if (!IsDirty)
+            {
+                return true;
+            }
+            if (saveRefused)
+            {
+                Log.Error("Preferences not saved: " + FilePath + " is a broken file that could not be moved aside");
+                return false;
+            }
+            try
+            {
+                AtomicFile.WriteAllBytes(FilePath, Serialise());
+                IsDirty = false;
+                dirtySince = double.NaN;
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error("Could not save preferences to " + FilePath + ": " + e.Message);
+                // Try again a delay later instead of every frame.
+                dirtySince = lastTickTime;
+                return false;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The periodic safety save: called each frame with the real time in seconds; saves once the
+    /// first unsaved change is at least <see cref="SafetySaveDelaySeconds"/> old. A change made
+    /// before the first tick counts from that tick.
+    /// </summary>
+    public void Tick(double realTimeSeconds)
+    {
+        lock (gate)
+        {
+            lastTickTime = realTimeSeconds;
+            if (!IsDirty || saveRefused)
+            {
+                return;
+            }
+            if (double.IsNaN(dirtySince) || realTimeSeconds < dirtySince)
+            {
+                dirtySince = realTimeSeconds;
+            }
+            if (realTimeSeconds - dirtySince >= SafetySaveDelaySeconds)
+            {
+                Save();
+            }
+        }
+    }
+
+    private void Set(string key, Entry entry)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            if (entries.TryGetValue(key, out Entry old) && old.Equals(entry))
+            {
+                return;
+            }
+            entries[key] = entry;
+            MarkDirty();
+        }
+    }
+
+    private void MarkDirty()
+    {
+        if (!IsDirty)
+        {
+            IsDirty = true;
+            dirtySince = lastTickTime;
+        }
+    }
+
+    private byte[] Serialise()
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            foreach (string key in entries.Keys.Order(StringComparer.Ordinal))
+            {
+                Entry e = entries[key];
+                writer.WriteStartObject(key);
+                switch (e.Kind)
+                {
+                    case Kind.Int:
+                        writer.WriteNumber(IntTag, e.Int);
+                        break;
+                    case Kind.Float when float.IsFinite(e.Float):
+                        writer.WriteNumber(FloatTag, e.Float);
+                        break;
+                    case Kind.Float:
+                        // JSON numbers have no NaN or infinity; keep them as text.
+                        writer.WriteString(FloatTag, e.Float.ToString(CultureInfo.InvariantCulture));
+                        break;
+                    default:
+                        writer.WriteString(StringTag, e.Text);
+                        break;
+                }
+                writer.WriteEndObject();
+            }
+            writer.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    private void LoadFromFile()
+    {
+        if (!File.Exists(FilePath))
+        {
+            if (Directory.Exists(FilePath))
+            {
+                MoveAside("it is a folder");
+            }
+            return;
+        }
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            MoveAside(e.Message);
+            return;
+        }
+        string? problem = Parse(bytes);
+        if (problem is not null)
+        {
+            MoveAside(problem);
+            // What could be read is kept; write it back to a sound file soon.
+            if (entries.Count > 0)
+            {
+                MarkDirty();
+            }
+        }
+    }
+
+    /// <summary>Fills the entries from the file's bytes; returns what was wrong, or null.</summary>
+    private string? Parse(byte[] bytes)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        }
+        catch (JsonException e)
+        {
+            return e.Message;
+        }
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                return "the file does not hold a JSON object";
+            }
+            string? problem = null;
+            foreach (JsonProperty property in document.RootElement.EnumerateObject())
+            {
+                if (TryReadEntry(property.Value, out Entry entry))
+                {
+                    entries[property.Name] = entry;
+                }
+                else
+                {
+                    problem ??= "the entry \"" + property.Name + "\" is not a typed value";
+                }
+            }
+            return problem;
+        }
+    }
+
+    private static bool TryReadEntry(JsonElement element, out Entry entry)
+    {
+        entry = default;
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            return false;
+        }
+        using JsonElement.ObjectEnumerator members = element.EnumerateObject();
+        if (!members.MoveNext())
+        {
+            return false;
+        }
+        JsonProperty member = members.Current;
+        if (members.MoveNext())
+        {
+            return false;
+        }
+        JsonElement value = member.Value;
+        switch (member.Name)
+        {
+            case IntTag when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i):
+                entry = new Entry(Kind.Int, i, 0f, null);
+                return true;
+            case FloatTag when value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out double d):
+                entry = new Entry(Kind.Float, 0, (float)d, null);
+                return true;
+            case FloatTag when value.ValueKind == JsonValueKind.String
+                && float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f):
+                entry = new Entry(Kind.Float, 0, f, null);
+                return true;
+            case StringTag when value.ValueKind == JsonValueKind.String:
+                entry = new Entry(Kind.String, 0, 0f, value.GetString()!);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private void MoveAside(string reason)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string target = FilePath + ".broken-" + stamp;
+        for (int n = 1; File.Exists(target) || Directory.Exists(target); n++)
+        {
+            target = FilePath + ".broken-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+        try
+        {
+            if (Directory.Exists(FilePath))
+            {
+                Directory.Move(FilePath, target);
+            }
+            else
+            {
+                File.Move(FilePath, target);
+            }
+            Log.Warning("Preferences file " + FilePath + " could not be read (" + reason + "); kept as " + target + ", starting without it");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            saveRefused = true;
+            Log.Error("Preferences file " + FilePath + " could not be read (" + reason + ") nor moved aside (" + e.Message + "); preferences will not be saved this run");
+        }
+    }
+}
