@@ -33,6 +33,12 @@ public sealed class Engine : IDisposable
         ObservableSystem.DefaultFrameProvider = FrameProvider;
         ObservableSystem.DefaultTimeProvider = ScaledTimeProvider;
         ObservableSystem.RegisterUnhandledExceptionHandler(static e => Log.Exception(e));
+        Resources.TemplateLookup = static name => Current.Templates.Contains(name) ? Current.Templates.Get(name) : null;
+        Stages.AfterUpdate += Resources.Tick;
+        // Progress is saved at most a second after it changes, so a killed program loses little.
+        Stages.EndOfFrame += static realTime => Prefs.StoreIfOpen?.Tick(realTime);
+        Stages.Pause += static paused => { if (paused) Prefs.StoreIfOpen?.Save(); };
+        Stages.Quit += static () => Prefs.StoreIfOpen?.Save();
     }
 
     public Clock Clock { get; }

@@ -33,6 +33,12 @@ public static class Prefs
         }
     }
 
+    /// <summary>The store if something opened it already (the frame loop never opens one itself).</summary>
+    public static PreferenceStore? StoreIfOpen
+    {
+        get { lock (Gate) return store; }
+    }
+
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
     public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
