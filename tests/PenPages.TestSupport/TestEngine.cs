@@ -1,6 +1,6 @@
 using PenPages.Platform;
 
-namespace PenPages.Tests;
+namespace PenPages.Testing;
 
 /// <summary>
 /// A fresh engine per test, with a headless host, the log captured instead of printed, and an empty data
@@ -21,7 +21,13 @@ public sealed class TestEngine : IDisposable
     }
 
     public Engine Engine { get; }
+    public HeadlessHost Host { get; }
     public string DataFolder { get; }
+    public List<(LogLevel Level, string Message)> Messages { get; } = new();
+
+    public void Frames(int count) => Host.Run(count);
+
+    public bool Logged(string fragment) => Messages.Exists(m => m.Message.Contains(fragment, StringComparison.Ordinal));
 
     /// <summary>Saves the preferences and opens them again, as a new run of the program would.</summary>
     public void Restart()
@@ -29,12 +35,6 @@ public sealed class TestEngine : IDisposable
         Prefs.Save();
         Prefs.Store = new PreferenceStore(Path.Combine(DataFolder, Prefs.DefaultFileName));
     }
-    public HeadlessHost Host { get; }
-    public List<(LogLevel Level, string Message)> Messages { get; } = new();
-
-    public void Frames(int count) => Host.Run(count);
-
-    public bool Logged(string fragment) => Messages.Exists(m => m.Message.Contains(fragment, StringComparison.Ordinal));
 
     private void Capture(LogLevel level, string message) => Messages.Add((level, message));
 
@@ -44,6 +44,7 @@ public sealed class TestEngine : IDisposable
         Engine.Dispose();
         Prefs.Store = null;
         DataPaths.PersistentDataPath = null;
-        try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
+        try { Directory.Delete(DataFolder, recursive: true); }
+        catch (IOException) { }
     }
 }

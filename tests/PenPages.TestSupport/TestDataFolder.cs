@@ -1,14 +1,11 @@
-using System.Runtime.CompilerServices;
-
 using PenPages.Platform;
 
-namespace PenPages.Tests;
+namespace PenPages.Testing;
 
-internal static class TestDataFolderGuard
+public static class TestDataFolder
 {
     /// <summary>Points the per-user data folder at a temp folder, so no test can write to the real one.</summary>
-    [ModuleInitializer]
-    internal static void UseTempDataFolder()
+    public static void UseTemp()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(DataPaths.DataDirEnvironmentVariable)))
         {

@@ -1,0 +1,9 @@
+using System.Runtime.CompilerServices;
+
+namespace PenPages.Tests;
+
+internal static class TestDataFolderGuard
+{
+    [ModuleInitializer]
+    internal static void UseTempDataFolder() => TestDataFolder.UseTemp();
+}
