@@ -2,7 +2,7 @@ using System.Numerics;
 
 using PenPages.Platform;
 
-namespace PenPages.Tests.Bezier;
+namespace PenPages.Tests.BezierCurves;
 
 public sealed class BezierSplineDrawerTests : IDisposable
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 
 using PenPages.Platform;
 
-namespace PenPages.Tests.Bezier;
+namespace PenPages.Tests.BezierCurves;
 
 public sealed class BezierSplineTests : IDisposable
 {
@@ -30,7 +30,7 @@ public sealed class BezierSplineTests : IDisposable
     private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f)
         => Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 
-    private static Vector3 Curve(int curve, float t) => PenPages.Bezier.GetPoint(
+    private static Vector3 Curve(int curve, float t) => Bezier.GetPoint(
         TwoCurves[curve * 3], TwoCurves[curve * 3 + 1], TwoCurves[curve * 3 + 2], TwoCurves[curve * 3 + 3], t);
 
     [Theory]
