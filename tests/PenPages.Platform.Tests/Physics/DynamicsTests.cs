@@ -135,8 +135,10 @@ public class DynamicsTests : IDisposable
         Build.Near(new Vector3(0, -1, 0), body.WorldCenterOfMass, 1e-3f);
     }
 
-    [Fact]
-    public void A_kinematic_pen_pushes_pieces_out_of_its_way()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_kinematic_pen_pushes_pieces_out_of_its_way(bool movePosition)
     {
         Build.Ground();
         var piece = Build.Shape<BoxCollider>("Piece", new Vector3(0, 0.25f, 0), b => b.Size = new Vector3(0.5f, 0.5f, 0.5f));
@@ -147,7 +149,10 @@ public class DynamicsTests : IDisposable
         Assert.True(piece.AttachedRigidbody!.IsSleeping);
         for (var i = 0; i < 60; i++)
         {
-            penBody.MovePosition(penBody.Position + new Vector3(0.05f, 0, 0));
+            var next = penBody.Position + new Vector3(0.05f, 0, 0);
+            // The spline follower moves the pen by its transform; MovePosition also gives it a velocity.
+            if (movePosition) penBody.MovePosition(next);
+            else pen.Transform.Position = next;
             P.Simulate(0.02f);
         }
         Assert.Equal(1f, pen.Transform.Position.X, 3);
@@ -213,5 +218,23 @@ public class DynamicsTests : IDisposable
             lowest = MathF.Min(lowest, weightBody.Position.Y);
         }
         Assert.True(lowest < 4.2f, $"lowest {lowest}");
+    }
+
+    [Fact]
+    public void Copies_of_a_template_are_separate_physics_objects()
+    {
+        var original = Build.Shape<SphereCollider>("Gem", new Vector3(0, 0, 0), s => { s.Radius = 0.3f; s.IsTrigger = true; });
+        var body = Build.Body(original);
+        body.Mass = 3f;
+        body.UseGravity = false;
+        var log = original.GameObject.AddComponent<ContactRecorder>();
+        var copy = EngineObject.Instantiate(original.GameObject, new Vector3(0.2f, 0, 0), Quaternion.Identity);
+        var copyCollider = copy.GetComponent<SphereCollider>()!;
+        Assert.NotEqual(original.Id, copyCollider.Id);
+        Assert.True(copyCollider.IsTrigger);
+        Assert.Equal(0.3f, copyCollider.Radius);
+        Assert.Equal(3f, copy.GetComponent<Rigidbody>()!.Mass);
+        P.Simulate(0.02f);
+        Assert.Equal("TriggerEnter:Gem(Clone)", log.Folded());
     }
 }
