@@ -19,7 +19,7 @@ public sealed class MeshRenderer : Renderer
             for (var i = 0; i < 8; i++)
             {
                 var corner = local.Center + new Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1) * local.Extents;
-                b = b.Encapsulate(Vector3.Transform(corner, m));
+                b.Encapsulate(Vector3.Transform(corner, m));
             }
             return b;
         }
