@@ -138,7 +138,21 @@ public sealed class MinorTypesTests : IDisposable
             Assert.InRange(distance, 2f - 1e-4f, 5f + 1e-4f);
             distance = Vector3.Distance(position, sector.GetRandomPoint2D(position, direction, Vector3.UnitY));
             Assert.InRange(distance, 2f - 1e-4f, 5f + 1e-4f);
+            // Every random point lies inside the sector it was drawn from.
+            Assert.True(sector.IsPointInside3D(position + d3 * 3f, position, direction));
         }
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 3f, true)]    // straight ahead, between the radii
+    [InlineData(0f, 0f, 1f, false)]   // inside the inner radius
+    [InlineData(0f, 0f, 6f, false)]   // beyond the outer radius
+    [InlineData(3f, 0f, 3f, false)]   // 45 degrees off a 60-degree cone
+    [InlineData(1f, 0f, 3f, true)]    // about 18 degrees off
+    public void SectorContainsPointsWithinHalfItsAngleBetweenItsRadii(float x, float y, float z, bool inside)
+    {
+        var sector = new Sector(60f, 5f, 2f);
+        Assert.Equal(inside, sector.IsPointInside3D(new Vector3(x, y, z), Vector3.Zero, Vector3.UnitZ));
     }
 
     [Fact]

@@ -19,6 +19,12 @@ public struct Sector
         this.minRadius = minRadius;
     }
 
+    public readonly bool IsPointInside3D(Vector3 point, Vector3 position, Vector3 direction)
+        => StuffUtility.IsPointInsideSector3D(position, direction, angle, radius, minRadius, point);
+
+    public readonly bool IsPointInside2D(Vector3 point, Vector3 position, Vector3 direction)
+        => StuffUtility.IsPointInsideSector2D(new Vector2(position.X, position.Y), new Vector2(direction.X, direction.Y), angle, radius, minRadius, new Vector2(point.X, point.Y));
+
     public readonly Vector3 GetRandomDirection3D(Vector3 position, Vector3 direction)
     {
         Vector3 spinAxis = GameRandom.InsideUnitCircle.SafeNormalize().ToVector3();

@@ -6,6 +6,7 @@ namespace PenPages;
 public class ExtendedBehaviour : Behaviour
 {
     [NonSerialized] private Transform? cachedTransform;
+    [NonSerialized] private Rigidbody? cachedRigidbody;
 
     public Transform CachedTransform
     {
@@ -13,6 +14,17 @@ public class ExtendedBehaviour : Behaviour
         {
             if (!Alive(cachedTransform)) cachedTransform = Transform;
             return cachedTransform!;
+        }
+    }
+
+    /// <summary>The body on this object, else the first on its children, else the first on its parents.</summary>
+    public virtual Rigidbody? CachedRigidbody
+    {
+        get
+        {
+            if (!Alive(cachedRigidbody))
+                cachedRigidbody = GetComponent<Rigidbody>() ?? GetComponentInChildren<Rigidbody>(true) ?? GetComponentInParent<Rigidbody>(true);
+            return cachedRigidbody;
         }
     }
 }

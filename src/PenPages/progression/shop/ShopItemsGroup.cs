@@ -2,7 +2,7 @@ namespace PenPages;
 
 /// <summary>Which items are offered where and how: a list of item keys, pens and boxes may be mixed.</summary>
 [Serializable]
-public sealed class ShopItemsGroup
+public sealed class ShopItemsGroup : IDuplicatable<ShopItemsGroup>
 {
     public string groupKey = "";
     /// <summary>The shop screen makes pages of this group.</summary>
