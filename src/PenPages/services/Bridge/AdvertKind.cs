@@ -1,0 +1,7 @@
+namespace PenPages;
+
+public enum AdvertKind
+{
+    Interstitial = 0,
+    Rewarded = 1,
+}

@@ -1,0 +1,12 @@
+namespace PenPages;
+
+public enum BannerPosition
+{
+    TopLeft = 0,
+    TopCenter = 1,
+    TopRight = 2,
+    Centered = 3,
+    BottomLeft = 4,
+    BottomCenter = 5,
+    BottomRight = 6,
+}
