@@ -15,6 +15,7 @@ public static class GameBoot
 
     public static void Install(Engine engine)
     {
+        GameLayers.DefineProjectLayers();
         PimlexApp.Register(engine);
         engine.Scenes.Register(FirstScene, BuildLoadingScene);
         engine.Scenes.Register(GameScene, BuildGameScene);

@@ -22,6 +22,7 @@ public sealed partial class GameSettings : ScriptableSingleton<GameSettings>
         New = 1,
     }
 
+    public CapacityPostfixes capacityPostfixes = new();
     public Settings settings = new();
     public SplinePath splinePath = new();
     public ChangeBookSequenceSettings changeBookSequenceSettings = new();
@@ -85,8 +86,11 @@ public sealed partial class GameSettings : ScriptableSingleton<GameSettings>
         public bool hideShopButton = true;
         public float turnPageDuration = 2f;
         public float newGameplaySplineThreshold = 20f;
+        public MinMaxFloat newGameplayRageIncreasePercent;
         public float defaultDestroyForce = 20f;
         public float rageDestroyForce = 20f;
+        public MinMaxFloat destroyPartsLifetime;
+        public MinMaxFloat destroyPartsScaleDuration;
     }
 
     /// <summary>Path-hint and finish-trail runners of the surfaces; every value comes from the asset.</summary>

@@ -132,6 +132,16 @@ public sealed class LoadingScreen : Behaviour
         tables.ShopItemsGroupsJson = RemoteValues.Table("shopItemsGroupsJson", c.shopItemsGroupsJson, tables.ShopItemsGroupsJson);
         tables.RouletteCostsJson = RemoteValues.Table("rouletteCostsJson", c.rouletteCostsJson, tables.RouletteCostsJson);
         tables.RouletteCostsBoxesJson = RemoteValues.Table("rouletteCostsBoxesJson", c.rouletteCostsBoxesJson, tables.RouletteCostsBoxesJson);
+        ApplyToShop(tables);
         tables.Applied = true;
+    }
+
+    /// <summary>The key-spawn rule and the shop and roulette tables go to the shop catalogue.</summary>
+    private static void ApplyToShop(RemoteTables tables)
+    {
+        ShopManager shop = ShopManager.Instance;
+        if (tables.StartStageToSpawnKey is int start) shop.startStageToSpawnKey = start;
+        if (tables.SpawnKeyEveryXStage is int every) shop.spawnKeyEveryXStage = every;
+        shop.ApplyRemoteTexts(tables.ShopItemsGroupsJson, tables.RouletteCostsJson, tables.RouletteCostsBoxesJson);
     }
 }

@@ -159,6 +159,19 @@ public sealed class ApplyRemoteTests
     }
 
     [Fact]
+    public void TheKeyRuleAndRouletteTablesReachTheShop()
+    {
+        using var t = new TestEngine();
+        Apply("""{"startStageToSpawnKey":4,"spawnKeyEveryXStage":5,"rouletteCostsJson":"{\"costs\":[7,8]}","rouletteCostsBoxesJson":"{\"costs\":[]}"}""");
+        ShopManager shop = ShopManager.Instance;
+        Assert.Equal(4, shop.startStageToSpawnKey);
+        Assert.Equal(5, shop.spawnKeyEveryXStage);
+        Assert.Equal(7, shop.GetRouletteCost());
+        // An empty remote list keeps the built-in box costs.
+        Assert.Equal(150, shop.GetRouletteCostBoxes());
+    }
+
+    [Fact]
     public void ExportAndImportRoundTripTheMainBlock()
     {
         using var t = new TestEngine();
