@@ -14,6 +14,7 @@ public sealed class DesktopOptions
           --screenshot FILE    save the last frame as a PNG file
           --size WxH           window size in pixels (default 540x960)
           --pointer SCRIPT     scripted pointer input, e.g. "press@60:270,480 release@120"
+          --require-picture    with --screenshot: fail when the picture is of one colour
         """;
 
     public bool Help { get; private set; }
@@ -24,6 +25,7 @@ public sealed class DesktopOptions
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
     public string? Pointer { get; private set; }
+    public bool RequirePicture { get; private set; }
 
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a message for the user on a bad one.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -61,6 +63,7 @@ public sealed class DesktopOptions
                     o.Height = h;
                     break;
                 case "--pointer": o.Pointer = Value(); break;
+                case "--require-picture": o.RequirePicture = true; break;
                 default: throw new FormatException($"unknown argument '{a}'");
             }
         }

@@ -1,6 +1,7 @@
 using PenPages;
 using PenPages.Desktop;
 using PenPages.Platform;
+using PenPages.Platform.Backend;
 
 DesktopOptions options;
 try
@@ -18,22 +19,74 @@ if (options.Help)
     Console.WriteLine(DesktopOptions.Usage);
     return 0;
 }
+if (options.DataDir is not null) Environment.SetEnvironmentVariable(DataPaths.DataDirEnvironmentVariable, Path.GetFullPath(options.DataDir));
 
 var engine = new Engine { ScreenWidth = options.Width, ScreenHeight = options.Height };
 GameBoot.Install(engine);
 
-var host = new HeadlessHost(engine);
+PointerScript? pointer = null;
 if (options.Pointer is not null)
 {
-    try { host.Pointer = PointerScript.Parse(options.Pointer); }
+    try { pointer = PointerScript.Parse(options.Pointer); }
     catch (FormatException e)
     {
         Console.Error.WriteLine($"PenPages: --pointer: {e.Message}");
         return 2;
     }
 }
-engine.Boot(GameBoot.FirstScene);
-var frames = host.Run(options.Frames ?? 600);
-engine.Quit();
-Log.Info($"Ran {frames} frames headless");
+
+if (options.Headless || !DesktopWindow.DisplayAvailable)
+{
+    if (!options.Headless) Log.Info("No display: running headless");
+    var host = new HeadlessHost(engine) { Pointer = pointer };
+    engine.Boot(GameBoot.FirstScene);
+    var frames = host.Run(options.Frames ?? 600);
+    engine.Quit();
+    Log.Info($"Ran {frames} frames headless");
+    if (options.Screenshot is not null)
+    {
+        // Nothing is drawn without a window: the picture is the engine's clear colour.
+        var blank = new Texture2D(engine.ScreenWidth, engine.ScreenHeight);
+        blank.Fill(engine.Service<RenderWorld>().ClearColor);
+        blank.SaveToPng(options.Screenshot);
+        if (options.RequirePicture)
+        {
+            Console.Error.WriteLine("PenPages: --require-picture needs a window");
+            return 1;
+        }
+    }
+    return 0;
+}
+
+WindowRunResult result;
+try
+{
+    result = DesktopWindow.Run(engine, new WindowOptions
+    {
+        Width = options.Width,
+        Height = options.Height,
+        Title = GameBoot.GameName,
+        Frames = options.Frames,
+        Screenshot = options.Screenshot,
+    }, () => engine.Boot(GameBoot.FirstScene));
+}
+catch (InvalidOperationException e)
+{
+    Console.Error.WriteLine($"PenPages: {e.Message}");
+    return 1;
+}
+Log.Info($"Ran {result.Frames} frames in a window");
+if (options.Screenshot is not null)
+{
+    if (result.Screenshot is null || !File.Exists(options.Screenshot) || new FileInfo(options.Screenshot).Length == 0)
+    {
+        Console.Error.WriteLine("PenPages: no screenshot was written");
+        return 1;
+    }
+    if (options.RequirePicture && result.Screenshot.IsOneColour())
+    {
+        Console.Error.WriteLine("PenPages: the screenshot is of one colour");
+        return 1;
+    }
+}
 return 0;

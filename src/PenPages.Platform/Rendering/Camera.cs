@@ -44,7 +44,11 @@ public sealed class Camera : Behaviour
     internal bool RenderRequested { get; set; }
 
     /// <summary>Draws this camera once into its target at the end of the frame.</summary>
-    public void Render() => RenderRequested = true;
+    public void Render()
+    {
+        RenderRequested = true;
+        Engine.Current.Service<RenderWorld>().RequestRender(this);
+    }
 
 
     /// <summary>The first enabled camera whose object is tagged "MainCamera".</summary>
@@ -122,9 +126,9 @@ public sealed class Camera : Behaviour
     {
         var ray = ViewportPointToRay(viewport);
         if (Orthographic) return ray.GetPoint(viewport.Z - NearClipPlane);
-        // Distance along the ray so that the depth in front of the camera is viewport.Z.
+        // Measured from the camera itself (the ray starts on the near plane), so that the depth in front of the camera is viewport.Z.
         var cosine = Vector3.Dot(ray.Direction, Transform.Forward);
-        return ray.GetPoint(cosine > 1e-6f ? viewport.Z / cosine : viewport.Z);
+        return Transform.Position + ray.Direction * (cosine > 1e-6f ? viewport.Z / cosine : viewport.Z);
     }
 
     public Vector3 ScreenToWorldPoint(Vector3 screen) => ViewportToWorldPoint(ScreenToViewport(screen));

@@ -7,6 +7,14 @@ public sealed class MeshRenderer : Renderer
 {
     public Mesh? Mesh => GameObject.GetComponent<MeshFilter>()?.SharedMesh;
 
+    internal override bool GetDrawMesh(out Mesh? mesh, out Matrix4x4 localToWorld)
+    {
+        mesh = Mesh;
+        localToWorld = Transform.LocalToWorldMatrix;
+        // An empty mesh (a stroke not started yet) draws nothing.
+        return mesh is not null && mesh.IsAlive && mesh.VertexCount > 0 && mesh.IndexCount > 0;
+    }
+
     public override Bounds Bounds
     {
         get

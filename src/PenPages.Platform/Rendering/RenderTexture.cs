@@ -34,6 +34,7 @@ public sealed class RenderTexture : Texture
 
     public void Release()
     {
+        if (Engine.HasCurrent) Engine.Current.ServiceIfExists<RenderWorld>()?.Backend?.Release(this);
         IsCreated = false;
         Version++;
     }
@@ -41,7 +42,8 @@ public sealed class RenderTexture : Texture
     /// <summary>Copies the current picture into a new texture, the right way up.</summary>
     public Texture2D ReadPixels()
     {
-        var bytes = ReadBack?.Invoke(this) ?? new byte[width * height * 4];
+        var backend = Engine.HasCurrent ? Engine.Current.ServiceIfExists<RenderWorld>()?.Backend : null;
+        var bytes = ReadBack?.Invoke(this) ?? backend?.ReadPixels(this) ?? new byte[width * height * 4];
         return new Texture2D(width, height, bytes) { Name = Name };
     }
 }

@@ -91,4 +91,18 @@ public abstract class Renderer : Behaviour
 
     /// <summary>World-space box around what this renderer draws.</summary>
     public abstract Bounds Bounds { get; }
+
+    /// <summary>The mesh this renderer draws and its world matrix; false when it draws nothing now.</summary>
+    internal virtual bool GetDrawMesh(out Mesh? mesh, out System.Numerics.Matrix4x4 localToWorld)
+    {
+        mesh = null;
+        localToWorld = System.Numerics.Matrix4x4.Identity;
+        return false;
+    }
+
+    /// <summary>Material used when none is set (null: draw nothing).</summary>
+    internal virtual Material? DefaultMaterial => null;
+
+    internal override void OnEngineEnable() => Engine.Current.Service<RenderWorld>().Renderers.Add(this);
+    internal override void OnEngineDisable() => Engine.Current.Service<RenderWorld>().Renderers.Remove(this);
 }

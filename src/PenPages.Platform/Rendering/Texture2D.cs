@@ -75,6 +75,32 @@ public sealed class Texture2D : Texture
     /// <summary>Publishes pixel changes to the screen.</summary>
     public void Apply() => Version++;
 
+    /// <summary>A texture over decoded image bytes (shared, not copied).</summary>
+    public static Texture2D FromImage(ImageData image, string? name = null)
+        => new(image.Width, image.Height, image.Rgba) { Name = name ?? "Texture2D" };
+
+    /// <summary>The pixels as an image (top row first), sharing the bytes.</summary>
+    public ImageData ToImage() => new(width, height, Pixels.Length == width * height * 4 ? Pixels : Pixels[..(width * height * 4)]);
+
+    public byte[] EncodeToPng() => PngCodec.Encode(ToImage());
+
+    /// <summary>Writes the picture as a PNG file (the folder is made when missing).</summary>
+    public void SaveToPng(string file)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(file));
+        if (folder is not null) Directory.CreateDirectory(folder);
+        File.WriteAllBytes(file, EncodeToPng());
+    }
+
+    /// <summary>True when every pixel has the same colour (an empty picture).</summary>
+    public bool IsOneColour()
+    {
+        var n = width * height * 4;
+        for (var i = 4; i < n; i += 4)
+            if (Pixels[i] != Pixels[0] || Pixels[i + 1] != Pixels[1] || Pixels[i + 2] != Pixels[2] || Pixels[i + 3] != Pixels[3]) return false;
+        return true;
+    }
+
     /// <summary>A 1×1 white texture, the stand-in when a picture is missing.</summary>
     public static Texture2D White { get; } = CreateWhite();
 
