@@ -8,6 +8,9 @@ public static class UI
     /// <summary>The object's rectangle, added when it has none.</summary>
     public static RectTransform RectTransform(this GameObject go) => go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>();
 
+    /// <summary>The rectangle of the component's object, added when it has none.</summary>
+    public static RectTransform RectTransform(this Component component) => component.GameObject.RectTransform();
+
     public static RectTransform Rect(GameObject go) => go.RectTransform();
 
     /// <summary>A screen canvas scaled from the portrait reference resolution.</summary>
