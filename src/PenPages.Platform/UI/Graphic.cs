@@ -1,0 +1,83 @@
+using System.Numerics;
+
+namespace PenPages.Platform;
+
+/// <summary>
+/// Base of everything a canvas draws. Each frame the graphic builds its mesh in local canvas units
+/// (<see cref="PopulateMesh"/>), the mesh modifiers on its object change it, and the interface system
+/// projects it to the screen and appends it to the frame's draw list. Final colour of a vertex: its mesh
+/// colour times <see cref="StateTint"/>, with alpha also times <see cref="RendererAlpha"/> and the alpha of
+/// the enclosing canvas groups.
+/// </summary>
+public abstract class Graphic : Behaviour
+{
+    private Color color = Color.White;
+
+    public virtual Color Color
+    {
+        get => color;
+        set { if (color != value) { color = value; SetVerticesDirty(); } }
+    }
+
+    /// <summary>Whether the pointer can hit this graphic (hits bubble to the nearest handler above it).</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>An extra alpha on top of <see cref="Color"/>: what a fade of a whole subtree writes.</summary>
+    public float RendererAlpha { get; set; } = 1f;
+
+    /// <summary>Colour multiplier a button or toggle applies for its pressed or disabled look.</summary>
+    public Color StateTint { get; set; } = Color.White;
+
+    public RectTransform RectTransform => GameObject.RectTransform();
+
+    /// <summary>The nearest canvas at or above this object.</summary>
+    public Canvas? Canvas
+    {
+        get
+        {
+            for (var t = Transform; t is not null; t = t.Parent)
+                if (t.GameObject.GetComponent<Canvas>() is { } c) return c;
+            return null;
+        }
+    }
+
+    /// <summary>Counts requests for new vertices. Meshes are rebuilt every frame anyway; effects bump it when their look changes.</summary>
+    public int VerticesVersion { get; private set; }
+
+    public void SetVerticesDirty() => VerticesVersion++;
+
+    /// <summary>The texture the mesh samples (null: plain colour).</summary>
+    public virtual Texture? MainTexture => null;
+
+    /// <summary>Builds the graphic's own mesh in local space. The default is one quad over the rectangle.</summary>
+    protected internal virtual void PopulateMesh(InterfaceMesh mesh)
+    {
+        var r = RectTransform.Rect;
+        mesh.AddQuad(r.Min, r.Max, Vector2.Zero, Vector2.One, Color);
+    }
+
+    /// <summary>The mesh as it will be drawn (before projection): own mesh, then every enabled mesh modifier.</summary>
+    public void BuildMesh(InterfaceMesh mesh)
+    {
+        mesh.Clear();
+        PopulateMesh(mesh);
+        foreach (var c in GameObject.Components)
+        {
+            if (c is not IMeshModifier modifier) continue;
+            if (c is Behaviour b && !b.Enabled) continue;
+            try { modifier.ModifyMesh(mesh); }
+            catch (Exception e) { Log.Exception(e); }
+        }
+    }
+
+    /// <summary>A hit inside the rectangle counts unless a graphic says otherwise (for holes, shapes).</summary>
+    public virtual bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera) => true;
+
+    /// <summary>Appends this graphic to the frame's picture.</summary>
+    internal virtual void Emit(InterfaceEmitter emitter)
+    {
+        var mesh = emitter.Scratch;
+        BuildMesh(mesh);
+        emitter.AddMesh(this, mesh, MainTexture);
+    }
+}

@@ -1,0 +1,208 @@
+using System.Numerics;
+
+namespace PenPages.Platform;
+
+/// <summary>
+/// The widget system of one engine. After LateUpdate (<see cref="FrameStages.Late"/>) it places the screen
+/// canvases, lays out every rectangle and grid top-down, and fills <see cref="DrawList"/> with the frame's
+/// interface picture in draw order; the backend draws that list over the 3D picture. The event system
+/// hit-tests against the same order, topmost (last drawn) first.
+/// </summary>
+public sealed class InterfaceSystem : IEngineService
+{
+    private readonly List<Canvas> canvases = new();
+    private readonly List<InterfaceDrawEntry> entries = new();
+    private readonly List<Canvas> drawRoots = new();
+    private readonly InterfaceEmitter emitter = new();
+
+    public static InterfaceSystem Current => Engine.Current.Service<InterfaceSystem>();
+
+    /// <summary>The interface picture of the last frame (screen pixels, origin bottom-left).</summary>
+    public OverlayDrawList DrawList { get; } = new();
+
+    /// <summary>Enabled canvases in the order they were enabled.</summary>
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    /// <summary>Graphics of the last layout pass in draw order.</summary>
+    internal IReadOnlyList<InterfaceDrawEntry> Entries => entries;
+
+    public void Attach(Engine engine)
+    {
+        engine.Stages.Late += Rebuild;
+        engine.Service<EventSystem>();
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas)) canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+
+    /// <summary>Places canvases and lays out every rectangle now (the frame does it after LateUpdate).</summary>
+    public void UpdateLayout() => Walk();
+
+    /// <summary>Lays out and fills <see cref="DrawList"/>.</summary>
+    public void Rebuild()
+    {
+        Walk();
+        DrawList.Clear();
+        emitter.Begin(DrawList);
+        foreach (var entry in entries)
+        {
+            if (!entry.Visible || !entry.Graphic.IsActiveAndEnabled) continue;
+            if (entry.Alpha * entry.Graphic.RendererAlpha <= 0f) continue;
+            emitter.Current = entry;
+            try { entry.Graphic.Emit(emitter); }
+            catch (Exception e) { Log.Exception(e); }
+        }
+    }
+
+    /// <summary>Pointer hits at a screen point, topmost first.</summary>
+    public void Raycast(Vector2 screenPoint, List<RaycastResult> results)
+    {
+        results.Clear();
+        Walk();
+        for (var i = entries.Count - 1; i >= 0; i--)
+        {
+            var e = entries[i];
+            var g = e.Graphic;
+            if (!e.BlocksRaycasts || !g.RaycastTarget || !g.IsActiveAndEnabled) continue;
+            if (e.Clip is { } clip && !clip.Contains(screenPoint)) continue;
+            var camera = e.Canvas.EventCamera;
+            if (camera is null && e.Canvas.EffectiveRenderMode == CanvasRenderMode.WorldSpace) continue;
+            var rt = g.RectTransform;
+            if (!RectTransformUtility.ScreenPointToWorldPointInRectangle(rt, screenPoint, camera, out var world)) continue;
+            var local = rt.Transform.InverseTransformPoint(world);
+            if (!rt.Rect.Contains(new Vector2(local.X, local.Y))) continue;
+            if (!g.IsRaycastLocationValid(screenPoint, camera)) continue;
+            results.Add(new RaycastResult(g.GameObject, g, screenPoint, world, i, camera));
+        }
+    }
+
+    private void Walk()
+    {
+        entries.Clear();
+        drawRoots.Clear();
+        foreach (var c in canvases)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            if (c.IsRootCanvas)
+            {
+                try { c.Place(); }
+                catch (Exception e) { Log.Exception(e); }
+                drawRoots.Add(c);
+            }
+            else if (c.OverrideSorting) drawRoots.Add(c);
+        }
+        drawRoots.Sort(CompareDrawOrder);
+        foreach (var root in drawRoots)
+        {
+            var state = InheritedState(root);
+            Visit(root.Transform, root, root.RootCanvas, state);
+        }
+    }
+
+    private struct VisitState
+    {
+        public float Alpha;
+        public bool Blocks;
+        public Rect? Clip;
+    }
+
+    /// <summary>Group alpha and mask clip that a separately sorted nested canvas takes from above.</summary>
+    private static VisitState InheritedState(Canvas root)
+    {
+        var state = new VisitState { Alpha = 1f, Blocks = true };
+        if (root.IsRootCanvas) return state;
+        var chain = new List<Transform>();
+        for (var t = root.Transform.Parent; t is not null; t = t.Parent) chain.Add(t);
+        for (var i = chain.Count - 1; i >= 0; i--) ApplyGroupsAndMask(chain[i].GameObject, ref state, out _);
+        return state;
+    }
+
+    private void Visit(Transform t, Canvas drawRoot, Canvas rootCanvas, VisitState state)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf || go.IsDestroyed) return;
+        if (go.GetComponent<Canvas>() is { } nested && nested != drawRoot && nested.OverrideSorting && nested.Enabled) return;
+
+        var rt = go.GetComponent<RectTransform>();
+        if (rt is not null)
+        {
+            rt.Sync();
+            rt.Apply();
+        }
+        if (go.GetComponent<GridLayoutGroup>() is { Enabled: true } grid)
+        {
+            try { grid.SetLayoutNow(); }
+            catch (Exception e) { Log.Exception(e); }
+        }
+
+        var outerClip = state.Clip;
+        ApplyGroupsAndMask(go, ref state, out var hidesOwnGraphic);
+        if (go.GetComponent<Graphic>() is { Enabled: true } graphic)
+            entries.Add(new InterfaceDrawEntry(graphic, rootCanvas, outerClip, state.Alpha, state.Blocks, !hidesOwnGraphic));
+
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++) Visit(children[i], drawRoot, rootCanvas, state);
+    }
+
+    private static void ApplyGroupsAndMask(GameObject go, ref VisitState state, out bool hidesOwnGraphic)
+    {
+        hidesOwnGraphic = false;
+        var masks = false;
+        foreach (var c in go.Components)
+        {
+            switch (c)
+            {
+                case CanvasGroup { Enabled: true } g:
+                    if (g.IgnoreParentGroups) { state.Alpha = g.Alpha; state.Blocks = g.BlocksRaycasts; }
+                    else { state.Alpha *= g.Alpha; state.Blocks &= g.BlocksRaycasts; }
+                    break;
+                case Mask { Enabled: true } m:
+                    masks = true;
+                    if (!m.ShowMaskGraphic) hidesOwnGraphic = true;
+                    break;
+                case RectMask2D { Enabled: true }:
+                    masks = true;
+                    break;
+            }
+        }
+        if (!masks || go.GetComponent<RectTransform>() is not { } rt) return;
+        var screen = rt.GetScreenRect();
+        state.Clip = state.Clip is { } outer ? Rect.Intersect(outer, screen) : screen;
+    }
+
+    // Camera and world canvases first (the overlay is on top of them), then sorting order, then hierarchy.
+    private static int CompareDrawOrder(Canvas a, Canvas b)
+    {
+        var ga = a.EffectiveRenderMode == CanvasRenderMode.ScreenSpaceOverlay ? 1 : 0;
+        var gb = b.EffectiveRenderMode == CanvasRenderMode.ScreenSpaceOverlay ? 1 : 0;
+        if (ga != gb) return ga.CompareTo(gb);
+        if (a.SortingOrder != b.SortingOrder) return a.SortingOrder.CompareTo(b.SortingOrder);
+        return CompareHierarchy(a.Transform, b.Transform);
+    }
+
+    private static int CompareHierarchy(Transform a, Transform b)
+    {
+        var pa = HierarchyPath(a);
+        var pb = HierarchyPath(b);
+        for (var i = 0; i < Math.Min(pa.Count, pb.Count); i++)
+            if (pa[i] != pb[i]) return pa[i].CompareTo(pb[i]);
+        return pa.Count.CompareTo(pb.Count);
+    }
+
+    private static List<int> HierarchyPath(Transform t)
+    {
+        var path = new List<int>();
+        for (var x = t; x is not null; x = x.Parent) path.Add(x.SiblingIndex);
+        var scene = t.GameObject.Scene;
+        path.Add(scene is not null && scene == Engine.Current.Scenes.PersistentScene ? 1 : 0);
+        path.Reverse();
+        return path;
+    }
+}
+
+/// <summary>One graphic of a layout pass with what its ancestors give it.</summary>
+internal readonly record struct InterfaceDrawEntry(Graphic Graphic, Canvas Canvas, Rect? Clip, float Alpha, bool BlocksRaycasts, bool Visible);
