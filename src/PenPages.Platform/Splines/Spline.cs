@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace PenPages.Platform;
 
@@ -21,10 +22,18 @@ public sealed class Spline : Behaviour
     [NonSerialized] private int tableCount;
     [NonSerialized] private float[] tableDistances = Array.Empty<float>();
     [NonSerialized] private Vector3[] tablePositions = Array.Empty<Vector3>();
+    [NonSerialized] private float[] tableInverseSpans = Array.Empty<float>();
+    [NonSerialized] private float inverseLength;
     [NonSerialized] private float[] rollBase = Array.Empty<float>();
     [NonSerialized] private float[] rollStart = Array.Empty<float>();
     [NonSerialized] private float[] rollRate = Array.Empty<float>();
     [NonSerialized] private bool hasSwirl;
+    [NonSerialized] private int builtSegments;
+    [NonSerialized] private float inverseSamples;
+    // Per segment, in world space: cubic coefficients (4 per segment), end normals and sizes.
+    [NonSerialized] private Vector3[] coefficients = Array.Empty<Vector3>();
+    [NonSerialized] private Vector3[] segmentNormals = Array.Empty<Vector3>();
+    [NonSerialized] private float[] segmentSizes = Array.Empty<float>();
 
     public IReadOnlyList<SplinePoint> Points => points;
     public int PointCount => points.Count;
@@ -202,7 +211,7 @@ public sealed class Spline : Behaviour
         {
             var d = startDistance + step * i;
             if (i == n - 1) d = endDistance;
-            output[i] = SampleAt(d, ref hint, m);
+            SampleInto(d, ref hint, m, ref output[i]);
         }
     }
 
@@ -226,26 +235,38 @@ public sealed class Spline : Behaviour
         version++;
 
         var segments = SegmentCount;
+        builtSegments = segments;
+        inverseSamples = 1f / samplesPerSegment;
         tableCount = segments == 0 ? (points.Count > 0 ? 1 : 0) : segments * samplesPerSegment + 1;
         if (tableDistances.Length < tableCount)
         {
             tableDistances = new float[tableCount];
             tablePositions = new Vector3[tableCount];
+            tableInverseSpans = new float[tableCount];
         }
-        if (tableCount == 0) { length = 0f; BuildSwirl(0); return; }
+        if (tableCount == 0) { length = 0f; inverseLength = 0f; BuildSwirl(0); return; }
+        BuildSegments(segments, m);
         var total = 0.0;
-        var prev = Vector3.Transform(LocalPosition(0f), m);
+        var prev = segments == 0 ? Vector3.Transform(points[0].Position, m) : coefficients[0];
         tableDistances[0] = 0f;
         tablePositions[0] = prev;
         for (var i = 1; i < tableCount; i++)
         {
-            var p = Vector3.Transform(LocalPosition(i / (float)samplesPerSegment), m);
+            var u = i / (float)samplesPerSegment;
+            var segment = Math.Min((int)u, segments - 1);
+            var p = CurvePosition(segment, u - segment);
             total += Vector3.Distance(prev, p);
             tableDistances[i] = (float)total;
             tablePositions[i] = p;
             prev = p;
         }
         length = (float)total;
+        inverseLength = length > 0f ? 1f / length : 0f;
+        for (var i = 0; i + 1 < tableCount; i++)
+        {
+            var span = tableDistances[i + 1] - tableDistances[i];
+            tableInverseSpans[i] = span > 1e-12f ? 1f / span : 0f;
+        }
         BuildSwirl(segments);
     }
 
@@ -310,59 +331,54 @@ public sealed class Spline : Behaviour
     private SplineSample SampleAt(float distance, ref int hint, Matrix4x4 m)
     {
         var sample = default(SplineSample);
-        if (points.Count == 0)
-        {
-            sample.Position = Transform.Position;
-            sample.Tangent = Transform.Forward;
-            sample.Up = Transform.Up;
-            sample.Size = 1f;
-            return sample;
-        }
-        if (!float.IsFinite(distance)) distance = 0f;
-        if (closed && length > 0f && (distance < 0f || distance > length)) distance = Mathx.Repeat(distance, length);
-        distance = Math.Clamp(distance, 0f, length);
-        sample.Distance = distance;
-        sample.Relative = length > 0f ? distance / length : 0f;
+        SampleInto(distance, ref hint, m, ref sample);
+        return sample;
+    }
 
-        if (SegmentCount == 0)
+    private void SampleInto(float distance, ref int hint, in Matrix4x4 m, ref SplineSample sample)
+    {
+        if (builtSegments == 0)
         {
-            var only = points[0];
-            sample.Position = Vector3.Transform(only.Position, m);
-            sample.Tangent = Transform.Forward;
-            sample.Up = Orthonormal(Vector3.Normalize(Vector3.TransformNormal(only.Normal, m)), sample.Tangent);
-            sample.Size = only.Size;
-            return sample;
+            SampleDegenerate(m, ref sample);
+            return;
         }
+        if (!(distance > 0f)) distance = closed && distance < 0f ? Mathx.Repeat(distance, length) : 0f;
+        else if (distance > length) distance = closed ? Mathx.Repeat(distance, length) : length;
+        sample.Distance = distance;
+        sample.Relative = distance * inverseLength;
 
         // Table index: walk forward from the hint (callers sampling in order), else a binary search.
+        var table = tableDistances;
         var last = tableCount - 2;
-        var i = Math.Clamp(hint, 0, last);
-        if (tableDistances[i] <= distance)
+        var i = (uint)hint <= (uint)last ? hint : 0;
+        if (table[i] <= distance)
         {
-            for (var steps = 0; i < last && tableDistances[i + 1] < distance && steps < 8; steps++) i++;
-            if (i < last && tableDistances[i + 1] < distance) i = Search(distance, i, last);
+            for (var steps = 0; i < last && table[i + 1] < distance && steps < 8; steps++) i++;
+            if (i < last && table[i + 1] < distance) i = Search(distance, i, last);
         }
         else i = Search(distance, 0, i);
         hint = i;
-        var span = tableDistances[i + 1] - tableDistances[i];
-        var f = span > 1e-12f ? Mathx.Clamp01((distance - tableDistances[i]) / span) : 0f;
-        var u = (i + f) / samplesPerSegment;
+        var f = Math.Min((distance - table[i]) * tableInverseSpans[i], 1f);
+        var segment = i / samplesPerSegment;
+        var t = (i - segment * samplesPerSegment + f) * inverseSamples;
+        if (segment >= builtSegments) { segment = builtSegments - 1; t = 1f; }
 
-        var segment = Math.Min((int)u, SegmentCount - 1);
-        var t = u - segment;
-        LocalFrame(segment, t, out var localPos, out var localDeriv, out var localNormal, out var size);
-
-        sample.Position = Vector3.Transform(localPos, m);
-        var tangent = Vector3.TransformNormal(localDeriv, m);
-        var tl = tangent.Length();
-        if (tl > 1e-8f) tangent /= tl;
+        var c = segment * 4;
+        var c1 = coefficients[c + 1];
+        var c2 = coefficients[c + 2];
+        var c3 = coefficients[c + 3];
+        sample.Position = coefficients[c] + (c1 + (c2 + c3 * t) * t) * t;
+        var tangent = c1 + (2f * c2 + 3f * t * c3) * t;
+        var tl2 = tangent.LengthSquared();
+        if (tl2 > 1e-16f) tangent *= InverseSqrt(tl2);
         else
         {
             var chord = tablePositions[i + 1] - tablePositions[i];
             tangent = chord.LengthSquared() > 1e-16f ? Vector3.Normalize(chord) : Transform.Forward;
         }
         sample.Tangent = tangent;
-        var up = Orthonormal(Vector3.TransformNormal(localNormal, m), tangent);
+        var na = segmentNormals[segment * 2];
+        var up = Orthonormal(na + (segmentNormals[segment * 2 + 1] - na) * t, tangent);
         if (hasSwirl)
         {
             var angle = rollBase[segment] + rollRate[segment] * (distance - rollStart[segment]);
@@ -373,8 +389,34 @@ public sealed class Spline : Behaviour
             }
         }
         sample.Up = up;
-        sample.Size = size;
-        return sample;
+        var sa = segmentSizes[segment * 2];
+        sample.Size = sa + (segmentSizes[segment * 2 + 1] - sa) * t;
+    }
+
+    // No points: the object's own pose; one point: that point.
+    private void SampleDegenerate(in Matrix4x4 m, ref SplineSample sample)
+    {
+        sample.Distance = 0f;
+        sample.Relative = 0f;
+        sample.Tangent = Transform.Forward;
+        if (points.Count == 0)
+        {
+            sample.Position = Transform.Position;
+            sample.Up = Transform.Up;
+            sample.Size = 1f;
+            return;
+        }
+        var only = points[0];
+        sample.Position = Vector3.Transform(only.Position, m);
+        sample.Up = Orthonormal(Vector3.TransformNormal(only.Normal, m), sample.Tangent);
+        sample.Size = only.Size;
+    }
+
+    // The estimate refined by one Newton step: within a few parts in ten million, without a divide.
+    private static float InverseSqrt(float x)
+    {
+        var y = MathF.ReciprocalSqrtEstimate(x);
+        return y * (1.5f - 0.5f * x * y * y);
     }
 
     // Largest index in lo..hi whose distance is at most the given one.
@@ -391,65 +433,72 @@ public sealed class Spline : Behaviour
     private static Vector3 Orthonormal(Vector3 up, Vector3 tangent)
     {
         var v = up - tangent * Vector3.Dot(up, tangent);
-        var l = v.Length();
-        if (l > 1e-6f) return v / l;
+        var l2 = v.LengthSquared();
+        if (l2 > 1e-12f) return v * InverseSqrt(l2);
         // Up along the tangent: fall back to world up, then world forward.
         v = Vector3.UnitY - tangent * tangent.Y;
-        l = v.Length();
+        var l = v.Length();
         if (l > 1e-6f) return v / l;
         v = Vector3.UnitZ - tangent * tangent.Z;
         return Vector3.Normalize(v);
     }
 
-    private Vector3 LocalPosition(float u)
+    // Cubic pieces in world space: a linear map of a cubic is the cubic of the mapped coefficients.
+    private void BuildSegments(int segments, in Matrix4x4 m)
     {
-        var segments = SegmentCount;
-        if (segments == 0) return points[0].Position;
-        var segment = Math.Min((int)u, segments - 1);
-        var t = u - segment;
-        var p1 = P(segment);
-        var p2 = P(segment + 1);
-        if (interpolation == SplineInterpolation.Linear) return p1 + (p2 - p1) * t;
-        var p0 = P(segment - 1);
-        var p3 = P(segment + 2);
-        var t2 = t * t;
-        var t3 = t2 * t;
-        return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 - 3f * p2 + p3) * t3);
+        if (coefficients.Length < segments * 4)
+        {
+            coefficients = new Vector3[segments * 4];
+            segmentNormals = new Vector3[segments * 2];
+            segmentSizes = new float[segments * 2];
+        }
+        var span = CollectionsMarshal.AsSpan(points);
+        for (var s = 0; s < segments; s++)
+        {
+            ref readonly var a = ref span[s];
+            ref readonly var b = ref span[closed && s + 1 == span.Length ? 0 : s + 1];
+            Vector3 k0, k1, k2, k3;
+            if (interpolation == SplineInterpolation.Linear)
+            {
+                k0 = a.Position;
+                k1 = b.Position - a.Position;
+                k2 = Vector3.Zero;
+                k3 = Vector3.Zero;
+            }
+            else
+            {
+                // Catmull-Rom: p(t) = k0 + k1 t + k2 t^2 + k3 t^3.
+                var p0 = P(span, s - 1);
+                var p3 = P(span, s + 2);
+                k0 = a.Position;
+                k1 = 0.5f * (b.Position - p0);
+                k2 = 0.5f * (2f * p0 - 5f * a.Position + 4f * b.Position - p3);
+                k3 = 0.5f * (3f * a.Position - p0 - 3f * b.Position + p3);
+            }
+            coefficients[s * 4] = Vector3.Transform(k0, m);
+            coefficients[s * 4 + 1] = Vector3.TransformNormal(k1, m);
+            coefficients[s * 4 + 2] = Vector3.TransformNormal(k2, m);
+            coefficients[s * 4 + 3] = Vector3.TransformNormal(k3, m);
+            segmentNormals[s * 2] = Vector3.TransformNormal(a.Normal, m);
+            segmentNormals[s * 2 + 1] = Vector3.TransformNormal(b.Normal, m);
+            segmentSizes[s * 2] = a.Size;
+            segmentSizes[s * 2 + 1] = b.Size;
+        }
     }
 
-    private void LocalFrame(int segment, float t, out Vector3 position, out Vector3 derivative, out Vector3 normal, out float size)
+    private Vector3 CurvePosition(int segment, float t)
     {
-        var a = points[segment];
-        var b = points[closed ? (segment + 1) % points.Count : segment + 1];
-        var p1 = a.Position;
-        var p2 = b.Position;
-        if (interpolation == SplineInterpolation.Linear)
-        {
-            position = p1 + (p2 - p1) * t;
-            derivative = p2 - p1;
-        }
-        else
-        {
-            var p0 = P(segment - 1);
-            var p3 = P(segment + 2);
-            var t2 = t * t;
-            var c1 = p2 - p0;
-            var c2 = 2f * p0 - 5f * p1 + 4f * p2 - p3;
-            var c3 = 3f * p1 - p0 - 3f * p2 + p3;
-            position = 0.5f * (2f * p1 + c1 * t + c2 * t2 + c3 * (t2 * t));
-            derivative = 0.5f * (c1 + 2f * t * c2 + 3f * t2 * c3);
-        }
-        normal = a.Normal + (b.Normal - a.Normal) * t;
-        size = a.Size + (b.Size - a.Size) * t;
+        var c = segment * 4;
+        return coefficients[c] + (coefficients[c + 1] + (coefficients[c + 2] + coefficients[c + 3] * t) * t) * t;
     }
 
     // Control point by index; open splines extend past their ends in a straight line.
-    private Vector3 P(int index)
+    private Vector3 P(Span<SplinePoint> span, int index)
     {
-        var n = points.Count;
-        if (closed) return points[((index % n) + n) % n].Position;
-        if (index < 0) return 2f * points[0].Position - points[1].Position;
-        if (index >= n) return 2f * points[n - 1].Position - points[n - 2].Position;
-        return points[index].Position;
+        var n = span.Length;
+        if ((uint)index < (uint)n) return span[index].Position;
+        if (closed) return span[((index % n) + n) % n].Position;
+        if (index < 0) return 2f * span[0].Position - span[1].Position;
+        return 2f * span[n - 1].Position - span[n - 2].Position;
     }
 }

@@ -107,6 +107,7 @@ public abstract class SplineRangeModule : SplineGeneratorModule
         {
             var pieceEnd = c < cornerCount ? corners[c] : end;
             var k = Math.Max(1, (int)MathF.Ceiling((pieceEnd - pieceStart) / spacing - 1e-4f));
+            if (cornerCount == 0) k = Math.Min(k, maxSamples - 1);
             var first = c == 0 ? 0 : 1;
             var span = samples.AsSpan(n - first, k + 1);
             spline.SampleRange(pieceStart, pieceEnd, span);
