@@ -239,4 +239,27 @@ public class SplineFollowerTests : IDisposable
         Assert.Equal(0f, f.RelativePosition);
         Assert.Equal(0f, f.DistanceToRelative(3));
     }
+
+    [Fact]
+    public void A_copied_rider_follows_the_copied_spline_with_its_settings()
+    {
+        var root = new GameObject("track");
+        var spline = root.AddComponent<Spline>();
+        spline.SetPoints(new[] { new SplinePoint(Vector3.Zero), new SplinePoint(new Vector3(0, 0, 10)) });
+        var rider = new GameObject("rider");
+        rider.Transform.SetParent(root.Transform);
+        var f = rider.AddComponent<SplineFollower>();
+        f.Spline = spline;
+        f.Speed = 2;
+        f.Clamping = SplineClamping.PingPong;
+
+        var copy = EngineObject.Instantiate(root, new Vector3(5, 0, 0), Quaternion.Identity);
+        var cf = copy.GetComponentInChildren<SplineFollower>()!;
+        Assert.Same(copy.GetComponent<Spline>(), cf.Spline);
+        Assert.Equal(2, cf.Spline!.PointCount);
+        Assert.Equal(SplineClamping.PingPong, cf.Clamping);
+        cf.Advance(1);
+        Near(new Vector3(5, 0, 2), cf.Transform.Position);
+        Near(0f, f.AbsolutePosition);
+    }
 }
