@@ -1,0 +1,211 @@
+using System.Numerics;
+
+namespace PenPages.Platform;
+
+/// <summary>
+/// A generator module that builds geometry over a part of the spline: from <see cref="From"/> to
+/// <see cref="To"/> (relative positions) on an open spline, or <see cref="Length"/> on from <see cref="From"/>
+/// on a closed one (it may wrap past the seam). Samples are evenly spaced in world units; linear splines
+/// also get a sample at every corner.
+/// </summary>
+public abstract class SplineRangeModule : SplineGeneratorModule
+{
+    private float from;
+    private float to = 1f;
+    private float length = 1f;
+    private float sampleSpacing = 0.2f;
+    private int maxSamples = 4096;
+    private bool optimize = true;
+
+    [NonSerialized] private SplineMeshData geometry = new();
+    [NonSerialized] private SplineSample[] samples = Array.Empty<SplineSample>();
+    [NonSerialized] private float[] along = Array.Empty<float>();
+    [NonSerialized] private float[] corners = Array.Empty<float>();
+    [NonSerialized] private int sampleCount;
+
+    /// <summary>Start of the range, relative 0..1.</summary>
+    public float From { get => from; set => Set(ref from, Mathx.Clamp01(Finite(value))); }
+
+    /// <summary>End of the range on open splines, relative 0..1 (a range ending before its start is empty).</summary>
+    public float To { get => to; set => Set(ref to, Mathx.Clamp01(Finite(value))); }
+
+    /// <summary>Extent of the range on closed splines, relative 0..1, used instead of <see cref="To"/>.</summary>
+    public float Length { get => length; set => Set(ref length, Mathx.Clamp01(Finite(value))); }
+
+    /// <summary>World units between samples.</summary>
+    public float SampleSpacing { get => sampleSpacing; set => Set(ref sampleSpacing, Math.Max(0.001f, Finite(value, 0.2f))); }
+
+    public int MaxSamples
+    {
+        get => maxSamples;
+        set { var v = Math.Max(2, value); if (v != maxSamples) { maxSamples = v; MarkChanged(); } }
+    }
+
+    /// <summary>Drops samples where the spline runs straight, keeping the shape with fewer vertices.</summary>
+    public bool Optimize
+    {
+        get => optimize;
+        set { if (optimize != value) { optimize = value; MarkChanged(); } }
+    }
+
+    /// <summary>What the last build produced.</summary>
+    public SplineMeshData Geometry => geometry;
+
+    /// <summary>Samples the last build used.</summary>
+    public ReadOnlySpan<SplineSample> Samples => samples.AsSpan(0, sampleCount);
+
+    /// <summary>Marks this module for rebuilding at the generator's next refresh.</summary>
+    public void Refresh() => MarkChanged();
+
+    /// <summary>The range in world distances on the given spline; false when it is empty.</summary>
+    public bool TryGetRange(Spline spline, out float startDistance, out float endDistance)
+    {
+        var l = spline.Length;
+        startDistance = from * l;
+        endDistance = (spline.Closed ? from + length : to) * l;
+        return l > 0f && endDistance - startDistance > 1e-6f;
+    }
+
+    /// <summary>Nominal width in world units, for keep-aspect texture coordinates.</summary>
+    protected abstract float NominalWidth { get; }
+
+    /// <summary>Width factor a sample gets beyond its size (the optimiser keeps samples where it changes).</summary>
+    protected virtual float WidthFactor(in SplineSample sample) => 1f;
+
+    protected abstract void BuildGeometry(SplineMeshData data, ReadOnlySpan<SplineSample> samples, ReadOnlySpan<float> along,
+        float rangeLength, in Matrix4x4 toOutput, in SplineUvSettings uv);
+
+    internal void Build(Spline? spline, in Matrix4x4 toOutput, in SplineUvSettings uv)
+    {
+        Changed = false;
+        sampleCount = 0;
+        if (spline is null || !TryGetRange(spline, out var start, out var end))
+        {
+            geometry.Clear();
+            return;
+        }
+        SampleSpline(spline, start, end);
+        BuildGeometry(geometry, samples.AsSpan(0, sampleCount), along.AsSpan(0, sampleCount), end - start, toOutput, uv);
+    }
+
+    private void SampleSpline(Spline spline, float start, float end)
+    {
+        var rangeLength = end - start;
+        var spacing = sampleSpacing;
+        var cornerCount = spline.Interpolation == SplineInterpolation.Linear ? CollectCorners(spline, start, end) : 0;
+        var total = CountSamples(start, end, cornerCount, spacing);
+        if (total > maxSamples)
+        {
+            spacing *= total / (float)maxSamples;
+            total = CountSamples(start, end, cornerCount, spacing);
+        }
+        Reserve(total);
+
+        var n = 0;
+        var pieceStart = start;
+        for (var c = 0; c <= cornerCount; c++)
+        {
+            var pieceEnd = c < cornerCount ? corners[c] : end;
+            var k = Math.Max(1, (int)MathF.Ceiling((pieceEnd - pieceStart) / spacing - 1e-4f));
+            if (cornerCount == 0) k = Math.Min(k, maxSamples - 1);
+            var first = c == 0 ? 0 : 1;
+            var span = samples.AsSpan(n - first, k + 1);
+            spline.SampleRange(pieceStart, pieceEnd, span);
+            if (first == 1)
+            {
+                // The corner: face between the two straight pieces and widen so the edges meet.
+                var before = Vector3.Normalize(span[0].Position - samples[n - 2].Position);
+                var after = Vector3.Normalize(span[1].Position - span[0].Position);
+                var miter = before + after;
+                if (Mathx.IsFinite(miter) && miter.LengthSquared() > 1e-8f)
+                {
+                    miter = Vector3.Normalize(miter);
+                    ref var s = ref span[0];
+                    s.Size /= Math.Max(Vector3.Dot(miter, after), 0.33f);
+                    s.Tangent = miter;
+                    var up = s.Up - miter * Vector3.Dot(s.Up, miter);
+                    if (up.LengthSquared() > 1e-10f) s.Up = Vector3.Normalize(up);
+                }
+            }
+            var step = (pieceEnd - pieceStart) / k;
+            for (var i = first; i <= k; i++) along[n - first + i] = pieceStart - start + step * i;
+            n += k + 1 - first;
+            pieceStart = pieceEnd;
+        }
+        if (n > 0) along[n - 1] = rangeLength;
+        sampleCount = optimize ? Compact(n) : n;
+    }
+
+    private static int CountSamples(float start, float end, int cornerCount, float spacing)
+    {
+        if (cornerCount == 0) return Math.Max(1, (int)MathF.Ceiling((end - start) / spacing - 1e-4f)) + 1;
+        // Rough but safe upper bound: every piece rounds up.
+        return (int)MathF.Ceiling((end - start) / spacing) + cornerCount * 2 + 2;
+    }
+
+    // Distances of the corners strictly inside the range, in order (closed splines may wrap once).
+    private int CollectCorners(Spline spline, float start, float end)
+    {
+        var points = spline.PointCount;
+        var l = spline.Length;
+        var need = points * 2;
+        if (corners.Length < need) corners = new float[need];
+        var count = 0;
+        var laps = spline.Closed ? 2 : 1;
+        for (var lap = 0; lap < laps; lap++)
+        {
+            for (var i = spline.Closed ? 0 : 1; i < (spline.Closed ? points : points - 1); i++)
+            {
+                var d = spline.GetPointDistance(i) + lap * l;
+                if (d > start + 1e-4f && d < end - 1e-4f) corners[count++] = d;
+            }
+        }
+        return count;
+    }
+
+    private void Reserve(int count)
+    {
+        if (samples.Length >= count) return;
+        var size = Math.Max(count, samples.Length * 2);
+        samples = new SplineSample[size];
+        along = new float[size];
+    }
+
+    // Keeps the ends and every sample where direction, up or width has turned since the last kept one.
+    private int Compact(int n)
+    {
+        if (n <= 2) return n;
+        const float minDot = 0.99985f; // about one degree
+        var kept = 1;
+        for (var i = 1; i < n - 1; i++)
+        {
+            ref readonly var last = ref samples[kept - 1];
+            ref readonly var s = ref samples[i];
+            var wLast = last.Size * WidthFactor(last);
+            var w = s.Size * WidthFactor(s);
+            var turned = Vector3.Dot(last.Tangent, s.Tangent) < minDot || Vector3.Dot(last.Up, s.Up) < minDot;
+            var widened = MathF.Abs(w - wLast) > 0.01f * MathF.Max(MathF.Abs(wLast), 1e-3f);
+            // The next sample decides: keep this one when the segment after it turns away from the last kept.
+            ref readonly var next = ref samples[i + 1];
+            var turnsNext = Vector3.Dot(last.Tangent, next.Tangent) < minDot || Vector3.Dot(last.Up, next.Up) < minDot;
+            if (turned || widened || turnsNext)
+            {
+                samples[kept] = s;
+                along[kept] = along[i];
+                kept++;
+            }
+        }
+        samples[kept] = samples[n - 1];
+        along[kept] = along[n - 1];
+        return kept + 1;
+    }
+
+    private void Set(ref float field, float value)
+    {
+        if (field == value) return;
+        field = value;
+        MarkChanged();
+    }
+
+    private static float Finite(float value, float fallback = 0f) => float.IsFinite(value) ? value : fallback;
+}
