@@ -5,6 +5,8 @@ var all = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["core"] = CoreBench.Run,
     ["physics"] = PhysicsBench.Run,
+    ["spline"] = SplineBench.Run,
+    ["render"] = RenderBench.Run,
 };
 
 var chosen = args.Length == 0 ? all.Keys.ToArray() : args;

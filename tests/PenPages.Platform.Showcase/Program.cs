@@ -4,11 +4,12 @@ using PenPages.Platform.Backend;
 using PenPages.Platform.Showcase;
 
 // The platform's acceptance scene in a real window:
-//   --frames N  --screenshot FILE  --require-picture  --size WxH  --meshes N
+//   --frames N  --screenshot FILE  --require-picture  --size WxH  --meshes N  --scene world|interface|splines
 int? frames = null;
 string? screenshot = null;
 var requirePicture = false;
 int width = 540, height = 960, meshes = 24;
+var sceneName = "world";
 for (var i = 0; i < args.Length; i++)
 {
     string Value() => i + 1 < args.Length ? args[++i] : throw new FormatException($"{args[i]} needs a value");
@@ -20,6 +21,10 @@ for (var i = 0; i < args.Length; i++)
             case "--screenshot": screenshot = Value(); break;
             case "--require-picture": requirePicture = true; break;
             case "--meshes": meshes = int.Parse(Value(), CultureInfo.InvariantCulture); break;
+            case "--scene":
+                sceneName = Value();
+                if (sceneName is not ("world" or "interface" or "splines")) throw new FormatException($"unknown scene '{sceneName}'");
+                break;
             case "--size":
                 var parts = Value().Split('x');
                 width = int.Parse(parts[0], CultureInfo.InvariantCulture);
@@ -43,6 +48,12 @@ if (!DesktopWindow.DisplayAvailable)
 
 using var engine = new Engine { ScreenWidth = width, ScreenHeight = height };
 ShowcaseScene.Register(engine, meshes);
+engine.Scenes.Register("interface", _ =>
+{
+    new GameObject("Camera") { Tag = "MainCamera" }.AddComponent<Camera>().BackgroundColor = Color.Black;
+    InterfaceShowcase.Build();
+});
+engine.Scenes.Register("splines", _ => SplineShowcase.Build());
 RenderTexture? preview = null;
 var result = DesktopWindow.Run(engine, new WindowOptions
 {
@@ -59,7 +70,7 @@ var result = DesktopWindow.Run(engine, new WindowOptions
     },
 }, () =>
 {
-    engine.Boot(ShowcaseScene.Name);
+    engine.Boot(sceneName == "world" ? ShowcaseScene.Name : sceneName);
     preview = Camera.AllCameras.FirstOrDefault(c => c.TargetTexture is not null)?.TargetTexture;
 });
 Log.Info($"Showcase ran {result.Frames} frames");

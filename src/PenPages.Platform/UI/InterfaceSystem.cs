@@ -18,7 +18,7 @@ public sealed class InterfaceSystem : IEngineService
     public static InterfaceSystem Current => Engine.Current.Service<InterfaceSystem>();
 
     /// <summary>The interface picture of the last frame (screen pixels, origin bottom-left).</summary>
-    public OverlayDrawList DrawList { get; } = new();
+    public OverlayDrawList DrawList { get; private set; } = new();
 
     /// <summary>Enabled canvases in the order they were enabled.</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
@@ -28,6 +28,8 @@ public sealed class InterfaceSystem : IEngineService
 
     public void Attach(Engine engine)
     {
+        // The same list the backend draws over the cameras.
+        DrawList = engine.Service<OverlayCanvasOutput>().DrawList;
         engine.Stages.Late += Rebuild;
         engine.Service<EventSystem>();
     }

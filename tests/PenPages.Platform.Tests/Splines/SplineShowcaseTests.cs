@@ -1,3 +1,4 @@
+using PenPages.Platform.Showcase;
 using PenPages.Platform;
 
 namespace PenPages.Platform.Tests.Splines;

@@ -1,3 +1,4 @@
+using PenPages.Platform.Showcase;
 using System.Numerics;
 using PenPages.Platform;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using PenPages.Platform;
 
-namespace PenPages.Platform.Tests;
+namespace PenPages.Platform.Showcase;
 
 /// <summary>
 /// A screen that shows every kind of widget at once: a scaled canvas, a click-counting button, a radial

@@ -1,7 +1,7 @@
 using System.Numerics;
 using PenPages.Platform;
 
-namespace PenPages.Platform.Tests.Splines;
+namespace PenPages.Platform.Showcase;
 
 /// <summary>
 /// A scene to look at: three splines (a smooth wave, a closed loop, a linear zigzag), each with its grey
@@ -147,7 +147,7 @@ public sealed class ShowcaseGrowth : Behaviour
     public float PerSecond = 0.1f;
     private float progress;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var ribbon = GetComponent<PathRasterizer>();
         var generator = GetComponent<SplineMeshGenerator>();
