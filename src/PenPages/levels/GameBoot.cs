@@ -34,13 +34,23 @@ public static class GameBoot
         loading.AddComponent<LoadingScreen>();
         var bar = new GameObject("LoadingBar");
         bar.Transform.SetParent(loading.Transform, worldPositionStays: false);
-        bar.AddComponent<PimlexLoadProgress>();
+        LoadingSceneView.Build(bar.AddComponent<PimlexLoadProgress>());
     }
 
     private static void BuildGameScene(Scene scene)
     {
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
-        camera.AddComponent<Camera>();
-        new GameObject("BookPage");
+        var cam = camera.AddComponent<Camera>();
+        cam.BackgroundColor = new Color(0.55f, 0.72f, 0.82f);
+        cam.FieldOfView = 40f;
+        camera.Transform.Position = new System.Numerics.Vector3(0f, 21f, -9f);
+        camera.Transform.LookAt(System.Numerics.Vector3.Zero);
+
+        // An open, empty page on a table until the book arrives.
+        var table = Primitives.CreateObject(PrimitiveType.Cube, new Material("Lit") { Color = new Color(0.62f, 0.45f, 0.32f) }, "Table");
+        table.Transform.LocalScale = new System.Numerics.Vector3(14f, 0.4f, 14f);
+        table.Transform.Position = new System.Numerics.Vector3(0f, -0.3f, 0f);
+        var page = Primitives.CreateObject(PrimitiveType.Cube, new Material("Lit") { Color = new Color(0.98f, 0.96f, 0.9f) }, "BookPage");
+        page.Transform.LocalScale = new System.Numerics.Vector3(6f, 0.12f, 8.4f);
     }
 }
