@@ -29,7 +29,7 @@ public class AnimatedButtonWrapper : Behaviour
         }
         // A button that starts out not fully shown waits for its show like any other.
         if (!IsFullyShown) SetControl(false);
-        // Sound: every screen button plays the place ButtonsSound here once the sound service exists.
+        // TODO(sound): every screen button plays the sound place ButtonsSound on click; hook it here once the sound service exists.
     }
 
     /// <summary>Plays the show tween to its end (or jumps there); the control comes on when it arrives.</summary>

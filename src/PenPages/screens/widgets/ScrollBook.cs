@@ -131,9 +131,11 @@ public class ScrollBook : PageScrollView, IPointerClickHandler
         if (isPrepared) base.SnapStep(deltaTime);
     }
 
+    /// <summary>A tap on a prepared surface; the release that ends a swipe is not a tap.</summary>
     public virtual void OnPointerClick(PointerEventData eventData)
     {
-        if (isPrepared) Shared.Click.Invoke();
+        if (!isPrepared || eventData.Dragging) return;
+        Shared.Click.Invoke();
     }
 
     protected override void OnDestroy()
