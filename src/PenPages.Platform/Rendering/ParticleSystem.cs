@@ -94,7 +94,11 @@ public sealed class ParticleSystem : Behaviour
     public new bool IsAlive(bool withChildren = true)
     {
         foreach (var ps in Systems(withChildren))
+        {
+            // A child switched off never advances, so it cannot keep the effect alive.
+            if (ps != this && !ps.GameObject.ActiveInHierarchy) continue;
             if (ps.count > 0 || (ps.playing && ps.emitting)) return true;
+        }
         return false;
     }
 

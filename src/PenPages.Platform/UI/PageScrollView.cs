@@ -111,7 +111,8 @@ public class PageScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEndDr
             snapping = false;
             velocity = 0;
             SetScroll(Mathx.Clamp01(value) * MaxScroll);
-            SetCurrent(Nearest());
+            // A position listener may have sent the view to a page already; keep its choice.
+            if (!snapping) SetCurrent(Nearest());
         }
     }
 

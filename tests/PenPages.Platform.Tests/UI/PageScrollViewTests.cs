@@ -51,6 +51,17 @@ public class PageScrollViewTests
     }
 
     [Fact]
+    public void A_position_listener_that_sends_the_view_on_keeps_its_page()
+    {
+        using var f = new InterfaceFixture(1080, 1920);
+        var view = Build<PageScrollView>(f, out var events);
+        view.OnNormalizedPositionChanged.AddListener(p => { if (p > 0.05f && view.CurrentPage == 0) view.GoToPage(1, immediately: false); });
+        view.HorizontalNormalizedPosition = 0.1f;
+        Assert.Equal(1, view.CurrentPage);
+        Assert.Equal(new[] { 1 }, events.Changed);
+    }
+
+    [Fact]
     public void Pages_sit_side_by_side_and_move_with_the_finger()
     {
         using var f = new InterfaceFixture(1080, 1920);
