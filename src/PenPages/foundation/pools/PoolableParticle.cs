@@ -51,7 +51,7 @@ public class PoolableParticle : Behaviour, IPoolableObject
     {
         if (CachedSystem is { } handler) return handler.IsAlive();
         // A lone system sent off through the single-system helper has no handler to ask.
-        if (CachedParticleSystem is { } ps) return ps.IsAlive(true);
+        if (CachedParticleSystem is { } ps) return ParticleSystemHandler.HasLiveParticles(ps);
         return true;
     }
 
