@@ -35,7 +35,7 @@ public class Pool : Behaviour
 
         if (instance.GetComponent<PoolableObject>() is { } poolable) poolable.isInPool = false;
         if (!instance.ActiveSelf) instance.SetActive(true);
-        instance.GetComponent<IPoolableObject>()?.OnCreateFromPool();
+        foreach (IPoolableObject part in instance.GetComponents<IPoolableObject>()) part.OnCreateFromPool();
         return instance;
     }
 
@@ -53,7 +53,8 @@ public class Pool : Behaviour
         if (poolable.isInPool) return;
 
         poolable.isInPool = true;
-        instance.GetComponent<IPoolableObject>()?.OnReturnToPool();
+        // Every part that resets itself is told, not just the first (the self-return marker is one of them).
+        foreach (IPoolableObject part in instance.GetComponents<IPoolableObject>()) part.OnReturnToPool();
         objectsStack.Push(instance);
         instance.Transform.SetParent(Transform, worldPositionStays: true);
         instance.Transform.LocalPosition = POOL_OBJECTS_POSITION;
