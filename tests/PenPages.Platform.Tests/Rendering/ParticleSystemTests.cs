@@ -59,6 +59,19 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void AChildSwitchedOffDoesNotKeepTheEffectAlive()
+    {
+        var parent = Make(p => { p.Main.Looping = false; p.Main.Duration = 0.1f; p.Main.StartLifetime = 0.1f; p.Emission.RateOverTime = 100f; });
+        var child = new GameObject("variant");
+        child.Transform.SetParent(parent.Transform, false);
+        child.AddComponent<ParticleSystem>().Main.Looping = true;
+        child.SetActive(false);
+        parent.Play(withChildren: true);
+        test.Frames(30);
+        Assert.False(parent.IsAlive(withChildren: true));
+    }
+
+    [Fact]
     public void MaxParticlesCapsEmission()
     {
         var ps = Make(p =>
