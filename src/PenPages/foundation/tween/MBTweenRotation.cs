@@ -25,7 +25,11 @@ public class MBTweenRotation : MBTweenBase
     /// <summary>Turns <paramref name="target"/> from its local rotation to <paramref name="rotation"/> (Euler degrees).</summary>
     public static MBTweenRotation RotateTo(Transform target, Vector3 rotation, float duration)
     {
+        // A tween added here snaps its object to its (still unset) start on creation: put it back, so the turn
+        // starts from where the object stood.
+        Quaternion standing = target.LocalRotation;
         var tween = TweenShortcuts.GetOrAdd<MBTweenRotation>(target.GameObject);
+        target.LocalRotation = standing;
         tween.startRotation = target.LocalEulerAngles;
         tween.endRotation = rotation;
         tween.SetEndState(0f, duration);
