@@ -7,6 +7,7 @@ public class ExtendedBehaviour : Behaviour
 {
     [NonSerialized] private Transform? cachedTransform;
     [NonSerialized] private Rigidbody? cachedRigidbody;
+    [NonSerialized] private RectTransform? rectTransform;
 
     public Transform CachedTransform
     {
@@ -27,4 +28,20 @@ public class ExtendedBehaviour : Behaviour
             return cachedRigidbody;
         }
     }
+
+    /// <summary>The object's interface rectangle, or null for a world object (none is added).</summary>
+    public RectTransform? UiRect
+    {
+        get
+        {
+            if (!Alive(rectTransform)) rectTransform = CachedTransform.UiRect();
+            return rectTransform;
+        }
+    }
+}
+
+public static class ComponentExtensions
+{
+    /// <summary>The interface rectangle of the component's object, or null when it is a world object (none is added).</summary>
+    public static RectTransform? UiRect(this Component component) => component.GetComponent<RectTransform>();
 }
