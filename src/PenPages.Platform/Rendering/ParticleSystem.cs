@@ -90,13 +90,16 @@ public sealed class ParticleSystem : Behaviour
         foreach (var ps in Systems(withChildren)) ps.count = 0;
     }
 
-    /// <summary>True while it emits or has particles (here or, with children, below). Object liveness: <see cref="EngineObject.Alive"/>.</summary>
+    /// <summary>
+    /// True while it emits or has particles (here or, with children, below); systems switched off do not
+    /// count, since they never advance. Object liveness: <see cref="EngineObject.Alive"/>.
+    /// </summary>
     public new bool IsAlive(bool withChildren = true)
     {
         foreach (var ps in Systems(withChildren))
         {
-            // A child switched off never advances, so it cannot keep the effect alive.
-            if (ps != this && !ps.GameObject.ActiveInHierarchy) continue;
+            // A system switched off never advances, so it cannot keep the effect alive.
+            if (!ps.IsActiveAndEnabled) continue;
             if (ps.count > 0 || (ps.playing && ps.emitting)) return true;
         }
         return false;

@@ -92,19 +92,8 @@ public class ParticleSystemHandler : Behaviour
         return false;
     }
 
-    /// <summary>
-    /// Whether the system or one below it still emits or has particles. Switched-off systems are left
-    /// out: one played while inactive counts as playing but never advances, so it would keep a
-    /// pooled effect (a rage variant switched off, say) from ever returning.
-    /// </summary>
-    public static bool HasLiveParticles(ParticleSystem system)
-    {
-        foreach (ParticleSystem ps in ParticleSystemManager.SystemsBelow(system))
-        {
-            if (ps.IsActiveAndEnabled && ps.IsAlive(false)) return true;
-        }
-        return false;
-    }
+    /// <summary>Whether the system or one below it still emits or has particles (switched-off systems never count).</summary>
+    public static bool HasLiveParticles(ParticleSystem system) => system.IsAlive(withChildren: true);
 
     internal void RaiseReturnToPool() => OnReturnToPool?.Invoke(this);
 
