@@ -11,8 +11,6 @@ public sealed class TestEngine : IDisposable
     public TestEngine(double frameTime = 1.0 / 60.0)
     {
         Log.WriteToStandardError = false;
-        DataFolder = Path.Combine(Path.GetTempPath(), "penpages-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataFolder);
         DataPaths.PersistentDataPath = DataFolder;
         Prefs.Store = new PreferenceStore(Path.Combine(DataFolder, Prefs.DefaultFileName));
         Engine = new Engine();
@@ -22,7 +20,9 @@ public sealed class TestEngine : IDisposable
 
     public Engine Engine { get; }
     public HeadlessHost Host { get; }
-    public string DataFolder { get; }
+    private readonly TestFolder dataFolder = new();
+
+    public string DataFolder => dataFolder.Path;
     public List<(LogLevel Level, string Message)> Messages { get; } = new();
 
     public void Frames(int count) => Host.Run(count);
@@ -44,7 +44,6 @@ public sealed class TestEngine : IDisposable
         Engine.Dispose();
         Prefs.Store = null;
         DataPaths.PersistentDataPath = null;
-        try { Directory.Delete(DataFolder, recursive: true); }
-        catch (IOException) { }
+        dataFolder.Dispose();
     }
 }

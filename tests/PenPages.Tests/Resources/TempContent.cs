@@ -6,28 +6,23 @@ namespace PenPages.Tests.ResourceRefs;
 internal sealed class TempContent : IDisposable
 {
     private readonly string previous = DataPaths.ContentPath;
+    private readonly TestFolder parent = new();
 
     public TempContent()
     {
-        Parent = Path.Combine(Path.GetTempPath(), "penpages-content-" + Guid.NewGuid().ToString("N"));
-        Folder = Path.Combine(Parent, "content");
+        Folder = parent.File("content");
         Directory.CreateDirectory(Folder);
         DataPaths.ContentPath = Folder;
     }
 
-    public string Parent { get; }
+    public string Parent => parent.Path;
     public string Folder { get; }
 
-    public void Write(string relative, string text)
-    {
-        string file = Path.Combine(Folder, relative);
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        File.WriteAllText(file, text);
-    }
+    public void Write(string relative, string text) => parent.Write(Path.Combine("content", relative), text);
 
     public void Dispose()
     {
         DataPaths.ContentPath = previous;
-        try { Directory.Delete(Parent, recursive: true); } catch (IOException) { }
+        parent.Dispose();
     }
 }

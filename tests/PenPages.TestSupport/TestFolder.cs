@@ -1,4 +1,4 @@
-namespace PenPages.Platform.Tests.Data;
+namespace PenPages.Testing;
 
 /// <summary>A fresh folder under the system temp folder, deleted afterwards.</summary>
 public sealed class TestFolder : IDisposable
