@@ -31,10 +31,7 @@ public class MBTweenPosition : MBTweenBase
         var tween = TweenShortcuts.GetOrAdd<MBTweenPosition>(obj.GameObject);
         tween.startPosition = obj.LocalPosition;
         tween.endPosition = targetPos;
-        tween.duration = duration;
         tween.target = obj;
-        TweenShortcuts.DropArrivalListeners(tween);
-        tween.SetEndState();
-        return tween;
+        return TweenShortcuts.Run(tween, duration);
     }
 }

@@ -34,10 +34,7 @@ public class MBTweenPositionGlobal : MBTweenBase
         var tween = TweenShortcuts.GetOrAdd<MBTweenPositionGlobal>(obj.GameObject);
         tween.startPosition = obj.Position;
         tween.endPosition = targetPos;
-        tween.duration = duration;
         tween.target = obj;
-        TweenShortcuts.DropArrivalListeners(tween);
-        tween.SetEndState();
-        return tween;
+        return TweenShortcuts.Run(tween, duration);
     }
 }

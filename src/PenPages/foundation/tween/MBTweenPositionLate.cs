@@ -54,10 +54,7 @@ public class MBTweenPositionLate : MBTweenBase
         var tween = TweenShortcuts.GetOrAdd<MBTweenPositionLate>(obj.GameObject);
         tween.startPosition = obj.LocalPosition;
         tween.endPosition = targetPos;
-        tween.duration = duration;
         tween.target = obj;
-        TweenShortcuts.DropArrivalListeners(tween);
-        tween.SetEndState();
-        return tween;
+        return TweenShortcuts.Run(tween, duration);
     }
 }

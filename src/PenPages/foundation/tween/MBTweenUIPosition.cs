@@ -31,10 +31,7 @@ public class MBTweenUIPosition : MBTweenBase
         var tween = TweenShortcuts.GetOrAdd<MBTweenUIPosition>(obj.GameObject);
         tween.startPosition = obj.AnchoredPosition.ToVector3();
         tween.endPosition = targetPos;
-        tween.duration = duration;
         tween.target = obj;
-        TweenShortcuts.DropArrivalListeners(tween);
-        tween.SetEndState();
-        return tween;
+        return TweenShortcuts.Run(tween, duration);
     }
 }

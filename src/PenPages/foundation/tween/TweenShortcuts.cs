@@ -14,4 +14,13 @@ internal static class TweenShortcuts
         tween.OnEndStateSet = new EventList();
         tween.OnBeginStateSet = new EventList();
     }
+
+    /// <summary>Starts a shortcut run: its duration, no earlier listeners, played towards the end state.</summary>
+    public static T Run<T>(T tween, float duration) where T : MBTweenBase
+    {
+        tween.duration = duration;
+        DropArrivalListeners(tween);
+        tween.SetEndState();
+        return tween;
+    }
 }
