@@ -13,7 +13,8 @@ public sealed class Transform : Component
     private Vector3 localScale = Vector3.One;
     internal readonly List<Transform> children = new();
 
-    // World matrix cache: valid while the version matches the sum of versions up the chain.
+    // World matrix cache. A change marks the transform and all its descendants dirty, so a clean
+    // transform can trust every cached matrix above it.
     private Matrix4x4 cachedLocalToWorld = Matrix4x4.Identity;
     private bool worldDirty = true;
 
@@ -275,14 +276,10 @@ public sealed class Transform : Component
 
     internal void MarkDirty()
     {
-        Changed = true;
         if (worldDirty) return;
         worldDirty = true;
         foreach (var c in children) c.MarkDirty();
     }
-
-    /// <summary>Set whenever the pose changes; renderers and physics may clear it.</summary>
-    public bool Changed { get; set; } = true;
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
