@@ -19,7 +19,7 @@ if (options.Help)
     Console.WriteLine(DesktopOptions.Usage);
     return 0;
 }
-if (options.DataDir is not null) Environment.SetEnvironmentVariable(DataPaths.DataDirEnvironmentVariable, Path.GetFullPath(options.DataDir));
+if (options.DataDir is not null) DataPaths.PersistentDataPath = options.DataDir;
 
 var engine = new Engine { ScreenWidth = options.Width, ScreenHeight = options.Height };
 GameBoot.Install(engine);
