@@ -15,6 +15,10 @@ public sealed class DesktopOptions
           --size WxH           window size in pixels (default 540x960)
           --pointer SCRIPT     scripted pointer input, e.g. "press@60:270,480 release@120"
           --require-picture    with --screenshot: fail when the picture is of one colour
+          --verbose            also print debug lines (sounds and haptics played)
+        Test tooling:
+          --scene NAME         open a test scene instead of the game (pen, colours, stroke, ...)
+          --tool NAME          run a developer tool (sounds, ...)
         """;
 
     public bool Help { get; private set; }
@@ -26,6 +30,9 @@ public sealed class DesktopOptions
     public int Height { get; private set; } = 960;
     public string? Pointer { get; private set; }
     public bool RequirePicture { get; private set; }
+    public bool Verbose { get; private set; }
+    public string? Scene { get; private set; }
+    public string? Tool { get; private set; }
 
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a message for the user on a bad one.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -64,6 +71,9 @@ public sealed class DesktopOptions
                     break;
                 case "--pointer": o.Pointer = Value(); break;
                 case "--require-picture": o.RequirePicture = true; break;
+                case "--verbose": o.Verbose = true; break;
+                case "--scene": o.Scene = Value(); break;
+                case "--tool": o.Tool = Value(); break;
                 default: throw new FormatException($"unknown argument '{a}'");
             }
         }

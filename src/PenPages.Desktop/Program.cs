@@ -21,8 +21,23 @@ if (options.Help)
 }
 if (options.DataDir is not null) DataPaths.PersistentDataPath = options.DataDir;
 
+if (options.Verbose) Log.StandardErrorLevel = LogLevel.Debug;
+
 var engine = new Engine { ScreenWidth = options.Width, ScreenHeight = options.Height };
 GameBoot.Install(engine);
+
+var firstScene = GameBoot.FirstScene;
+if (options.Scene is not null || options.Tool is not null)
+{
+    var tool = options.Tool is not null;
+    var name = options.Tool ?? options.Scene!;
+    if (!TestScenes.TryInstall(engine, name, tool, out firstScene))
+    {
+        var known = string.Join(", ", tool ? TestScenes.ToolNames : TestScenes.SceneNames);
+        Console.Error.WriteLine($"PenPages: unknown {(tool ? "tool" : "scene")} '{name}' (known: {known})");
+        return 2;
+    }
+}
 
 PointerScript? pointer = null;
 if (options.Pointer is not null)
@@ -39,7 +54,7 @@ if (options.Headless || !DesktopWindow.DisplayAvailable)
 {
     if (!options.Headless) Log.Info("No display: running headless");
     var host = new HeadlessHost(engine) { Pointer = pointer };
-    engine.Boot(GameBoot.FirstScene);
+    engine.Boot(firstScene);
     var frames = host.Run(options.Frames ?? 600);
     engine.Quit();
     Log.Info($"Ran {frames} frames headless");
@@ -55,7 +70,7 @@ if (options.Headless || !DesktopWindow.DisplayAvailable)
             return 1;
         }
     }
-    return 0;
+    return TestScenes.ExitCode;
 }
 
 WindowRunResult result;
@@ -68,7 +83,7 @@ try
         Title = GameBoot.GameName,
         Frames = options.Frames,
         Screenshot = options.Screenshot,
-    }, () => engine.Boot(GameBoot.FirstScene));
+    }, () => engine.Boot(firstScene));
 }
 catch (InvalidOperationException e)
 {
@@ -89,4 +104,4 @@ if (options.Screenshot is not null)
         return 1;
     }
 }
-return 0;
+return TestScenes.ExitCode;

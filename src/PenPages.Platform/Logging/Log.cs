@@ -1,6 +1,7 @@
 namespace PenPages.Platform;
 
-public enum LogLevel { Info, Warning, Error, Exception }
+/// <summary>Debug lines (what plays, what buzzes) are below Info: standard error shows them only with --verbose.</summary>
+public enum LogLevel { Debug, Info, Warning, Error, Exception }
 
 /// <summary>
 /// The one path every message of the game and the platform takes. Listeners (the log file, the
@@ -17,6 +18,7 @@ public static class Log
     /// <summary>Messages below this level are not written to standard error (they still reach listeners).</summary>
     public static LogLevel StandardErrorLevel { get; set; } = LogLevel.Info;
 
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
@@ -28,7 +30,7 @@ public static class Log
         {
             Console.Error.WriteLine(level switch
             {
-                LogLevel.Info => message,
+                LogLevel.Debug or LogLevel.Info => message,
                 LogLevel.Warning => "warning: " + message,
                 LogLevel.Error => "error: " + message,
                 _ => "exception: " + message,
