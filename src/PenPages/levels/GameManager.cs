@@ -51,7 +51,9 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     [NonSerialized] private bool warnedNoBonusNames;
 
     /// <summary>The active input controller: the scene's controller, or the one the stage runner drives.</summary>
-    public IPlayerController? PlayerController => controllerInUse ?? playerController?.CurrentPlayerController;
+    public IPlayerController? PlayerController => controllerInUse ?? (Alive(playerController) ? playerController.CurrentPlayerController : null);
+
+    public Level.GameType CurrentGameType => gameType;
 
     /// <summary>The plan so far; index = page number - 1.</summary>
     public IReadOnlyList<LevelInfo> LevelsInfos => levelsInfos;

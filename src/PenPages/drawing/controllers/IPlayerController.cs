@@ -2,7 +2,7 @@ using R3;
 
 namespace PenPages;
 
-/// <summary>Turns touches into the pen's press and release and publishes the player's state.</summary>
+/// <summary>An input controller: turns touches into the pen's press and release and publishes the player's state.</summary>
 public interface IPlayerController
 {
     ReadOnlyReactiveProperty<PlayerState> CurrentPlayerState { get; }

@@ -1,5 +1,6 @@
 namespace PenPages;
 
+/// <summary>Whether the player's finger is down, as an input controller reports it.</summary>
 public enum InputState
 {
     None = 0,

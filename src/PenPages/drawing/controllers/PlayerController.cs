@@ -2,8 +2,8 @@ using PenPages.Platform;
 
 namespace PenPages;
 
-/// <summary>The scene's input controller holder.</summary>
+/// <summary>Holder of the active input controller.</summary>
 public class PlayerController : Behaviour
 {
-    public IPlayerController? CurrentPlayerController => null;
+    public IPlayerController? CurrentPlayerController { get; set; }
 }

@@ -2,16 +2,17 @@ using PenPages.Platform;
 
 namespace PenPages;
 
-/// <summary>An obstacle standing on a spline of the stage.</summary>
+/// <summary>Something on the page a pen must not touch.</summary>
 public class Obstacle : Behaviour
 {
-    public Difficulty difficulty;
-    public bool showOnAwake = true;
+    public Difficulty difficulty = Difficulty.Medium;
+    public bool showOnAwake;
     public bool hideAfterFinish = true;
     public bool canHide = true;
 
-    public Difficulty Difficulty => difficulty;
     public bool ShowOnAwake => showOnAwake;
+    public bool HideAfterFinish => hideAfterFinish;
+    public Difficulty CurrentDifficulty => difficulty;
 
     public void Show() { }
 
