@@ -85,9 +85,15 @@ public sealed class StageRunner : Behaviour
         {
             return Instantiate(template.GameObject, this.page).GetComponent<Pen>()!;
         }
+        return BuildBarePen(this.page);
+    }
+
+    /// <summary>A pen with a mover and a plain body, for runs without the pen templates.</summary>
+    internal static Pen BuildBarePen(Transform? parent)
+    {
         var go = new GameObject("Pen");
         go.SetActive(false);
-        go.Transform.SetParent(this.page, worldPositionStays: false);
+        go.Transform.SetParent(parent, worldPositionStays: false);
         go.AddComponent<SplineFollower>();
         var mover = go.AddComponent<SplineMover>();
         GameObject body = Primitives.CreateObject(PrimitiveType.Cylinder, new Material("Lit") { Color = new Color(0.85f, 0.2f, 0.2f) }, "Body");
