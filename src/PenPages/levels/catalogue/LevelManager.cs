@@ -356,8 +356,15 @@ public sealed class LevelManager : ScriptableSingleton<LevelManager>
         Templates templates = Engine.Current.Templates;
         foreach (string name in templateNames)
         {
-            if (templates.Contains(name) && templates.Get(name) is { } t) yield return t.Name;
+            if (templates.Contains(name) && templates.Get(name) is { } t) yield return ObjectName(t);
         }
+    }
+
+    /// <summary>A template's object is named by its registered name, whose folder ("levels/") is no part of the name.</summary>
+    private static string ObjectName(GameObject template)
+    {
+        string name = template.Name;
+        return name[(name.LastIndexOf('/') + 1)..];
     }
 
     /// <summary>The first template of the list whose object is named name (any when name is null) carrying T.</summary>
@@ -368,7 +375,7 @@ public sealed class LevelManager : ScriptableSingleton<LevelManager>
         {
             if (!templates.Contains(templateName)) continue;
             GameObject? t = templates.Get(templateName);
-            if (t is null || (name is not null && t.Name != name)) continue;
+            if (t is null || (name is not null && ObjectName(t) != name)) continue;
             if (t.GetComponent<T>() is { } found) return found;
         }
         return null;
@@ -427,7 +434,7 @@ public sealed class LevelManager : ScriptableSingleton<LevelManager>
     private static LevelDescription Describe(string templateName)
     {
         Templates templates = Engine.Current.Templates;
-        string key = templates.Contains(templateName) && templates.Get(templateName) is { } t ? t.Name : templateName;
+        string key = templates.Contains(templateName) && templates.Get(templateName) is { } t ? ObjectName(t) : templateName;
         return new LevelDescription { levelKey = key, path = templateName };
     }
 
