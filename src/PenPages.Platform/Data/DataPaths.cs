@@ -66,6 +66,68 @@ public static class DataPaths
         }
     }
 
+    /// <summary>The folder <see cref="PersistentDataPath"/> stands for, without creating it.</summary>
+    public static string ResolvePersistentDataPath()
+    {
+        lock (Gate)
+        {
+            return persistentOverride ?? DefaultPersistentDataPath();
+        }
+    }
+
+    /// <summary>
+    /// Whether the game can keep its data in the folder: creates it when missing and writes a probe file
+    /// in it. Returns null when it is usable, else what is wrong in a few words ("it is a file", "it lies
+    /// under the file /x", "it cannot be created: …", "it cannot be written: …").
+    /// </summary>
+    public static string? CheckUsable(string folder)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(folder);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return "it is not a valid path: " + e.Message;
+        }
+        if (File.Exists(full))
+        {
+            return "it is a file";
+        }
+        for (string? parent = Path.GetDirectoryName(full); parent is not null; parent = Path.GetDirectoryName(parent))
+        {
+            if (File.Exists(parent))
+            {
+                return "it lies under the file " + parent;
+            }
+            if (Directory.Exists(parent))
+            {
+                break;
+            }
+        }
+        try
+        {
+            Directory.CreateDirectory(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return "it cannot be created: " + e.Message;
+        }
+        string probe = Path.Combine(full, ".write-check-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        try
+        {
+            using var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            stream.WriteByte(1);
+            stream.Flush(flushToDisk: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "it cannot be written: " + e.Message;
+        }
+        return null;
+    }
+
     /// <summary>The folder holding the application's binaries.</summary>
     public static string ApplicationDataPath => Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory);
 

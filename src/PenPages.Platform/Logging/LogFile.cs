@@ -7,16 +7,26 @@ namespace PenPages.Platform;
 /// Appends every message that passes through <see cref="Log.MessageLogged"/> to a file, one
 /// stamped line each, flushed per line so a crash keeps everything logged before it. When the
 /// file grows past <see cref="MaxBytes"/> it is renamed to its ".old" sibling (log.txt becomes
-/// log.old.txt, replacing the previous one) and a fresh file is started.
+/// log.old.txt, replacing the previous one) and a fresh file is started. <see cref="OpenForRun"/> keeps
+/// one file per run instead: this run's and the previous run's.
 /// </summary>
 public static class LogFile
 {
     public const long MaxBytes = 1024 * 1024;
     public const string DefaultFileName = "log.txt";
 
+    /// <summary>This run's log in <see cref="OpenForRun"/>, and the previous run's.</summary>
+    public const string RunFileName = "player.log";
+    public const string PreviousRunFileName = "player-prev.log";
+
+    /// <summary>A run's file stops growing here (standard error goes on), so a runaway loop cannot fill the disk.</summary>
+    public const long MaxRunBytes = 8 * 1024 * 1024;
+
     private static readonly object Gate = new();
     private static StreamWriter? writer;
     private static string? path;
+    // Non-zero while a run's file is open: its size limit (no rotation).
+    private static long runLimit;
 
     public static bool IsOpen
     {
@@ -83,6 +93,47 @@ public static class LogFile
         return true;
     }
 
+    /// <summary>
+    /// Starts this run's log, folder/player.log, written afresh; the file of the run before becomes
+    /// player-prev.log (replacing the older one). False (logged) when it cannot be opened.
+    /// </summary>
+    public static bool OpenForRun(string folder)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(folder);
+        string full = Path.GetFullPath(Path.Combine(folder, RunFileName));
+        string? failure = null;
+        lock (Gate)
+        {
+            CloseLocked();
+            try
+            {
+                Directory.CreateDirectory(folder);
+                if (File.Exists(full))
+                {
+                    File.Move(full, Path.Combine(Path.GetDirectoryName(full)!, PreviousRunFileName), overwrite: true);
+                }
+                var stream = new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+                writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
+                path = full;
+                runLimit = MaxRunBytes;
+                Log.MessageLogged += OnMessage;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                writer?.Dispose();
+                writer = null;
+                path = null;
+                failure = e.Message;
+            }
+        }
+        if (failure is not null)
+        {
+            Log.Warning("Could not open the log file " + full + ": " + failure);
+            return false;
+        }
+        return true;
+    }
+
     public static void Close()
     {
         lock (Gate)
@@ -112,7 +163,15 @@ public static class LogFile
             try
             {
                 writer.WriteLine(FormatLine(DateTime.Now, level, message));
-                if (writer.BaseStream.Length > MaxBytes)
+                if (runLimit > 0)
+                {
+                    if (writer.BaseStream.Length > runLimit)
+                    {
+                        writer.WriteLine(FormatLine(DateTime.Now, LogLevel.Warning, "The log file is full; later lines go to standard error only"));
+                        CloseLocked();
+                    }
+                }
+                else if (writer.BaseStream.Length > MaxBytes)
                 {
                     writer.Dispose();
                     writer = null;
@@ -143,5 +202,6 @@ public static class LogFile
         writer?.Dispose();
         writer = null;
         path = null;
+        runLimit = 0;
     }
 }
