@@ -273,72 +273,96 @@ public sealed class PreferenceStore
         }
     }
 
-    /// <summary>Fills the entries from the file's bytes; returns what was wrong, or null.</summary>
+    /// <summary>
+    /// Fills the entries from the file's bytes; returns what was wrong, or null. Read as a stream, so
+    /// the entries before the point where a file was cut off are still taken.
+    /// </summary>
     private string? Parse(byte[] bytes)
     {
-        JsonDocument document;
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        string? problem = null;
         try
         {
-            document = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-        }
-        catch (JsonException e)
-        {
-            return e.Message;
-        }
-        using (document)
-        {
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
             {
                 return "the file does not hold a JSON object";
             }
-            string? problem = null;
-            foreach (JsonProperty property in document.RootElement.EnumerateObject())
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                if (TryReadEntry(property.Value, out Entry entry))
+                string name = reader.GetString()!;
+                reader.Read();
+                if (TryReadEntry(ref reader, out Entry entry))
                 {
-                    entries[property.Name] = entry;
+                    entries[name] = entry;
                 }
                 else
                 {
-                    problem ??= "the entry \"" + property.Name + "\" is not a typed value";
+                    problem ??= "the entry \"" + name + "\" is not a typed value";
                 }
             }
-            return problem;
+            // Anything after the closing brace but white space is an error too.
+            while (reader.Read())
+            {
+            }
         }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            return e.Message;
+        }
+        return problem;
     }
 
-    private static bool TryReadEntry(JsonElement element, out Entry entry)
+    /// <summary>Reads one typed value, the reader on its first token; leaves the reader on its last token.</summary>
+    private static bool TryReadEntry(ref Utf8JsonReader reader, out Entry entry)
     {
         entry = default;
-        if (element.ValueKind != JsonValueKind.Object)
+        if (reader.TokenType != JsonTokenType.StartObject)
+        {
+            reader.Skip();
+            return false;
+        }
+        reader.Read();
+        if (reader.TokenType != JsonTokenType.PropertyName)
         {
             return false;
         }
-        using JsonElement.ObjectEnumerator members = element.EnumerateObject();
-        if (!members.MoveNext())
+        string tag = reader.GetString()!;
+        reader.Read();
+        bool read = TryReadValue(ref reader, tag, out entry);
+        reader.Skip();
+        reader.Read();
+        if (reader.TokenType == JsonTokenType.EndObject)
         {
-            return false;
+            return read;
         }
-        JsonProperty member = members.Current;
-        if (members.MoveNext())
+        // More than one member: not a typed value; step over the rest of it.
+        while (reader.TokenType != JsonTokenType.EndObject)
         {
-            return false;
+            reader.Read();
+            reader.Skip();
+            reader.Read();
         }
-        JsonElement value = member.Value;
-        switch (member.Name)
+        entry = default;
+        return false;
+    }
+
+    private static bool TryReadValue(ref Utf8JsonReader reader, string tag, out Entry entry)
+    {
+        entry = default;
+        switch (tag)
         {
-            case IntTag when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i):
+            case IntTag when reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int i):
                 entry = new Entry(Kind.Int, i, 0f, null);
                 return true;
-            case FloatTag when value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out double d):
+            case FloatTag when reader.TokenType == JsonTokenType.Number && reader.TryGetDouble(out double d):
                 entry = new Entry(Kind.Float, 0, (float)d, null);
                 return true;
-            case FloatTag when value.ValueKind == JsonValueKind.String
-                && float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f):
+            case FloatTag when reader.TokenType == JsonTokenType.String
+                && float.TryParse(reader.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f):
                 entry = new Entry(Kind.Float, 0, f, null);
                 return true;
-            case StringTag when value.ValueKind == JsonValueKind.String:
-                entry = new Entry(Kind.String, 0, 0f, value.GetString()!);
+            case StringTag when reader.TokenType == JsonTokenType.String:
+                entry = new Entry(Kind.String, 0, 0f, reader.GetString()!);
                 return true;
             default:
                 return false;

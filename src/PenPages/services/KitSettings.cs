@@ -67,7 +67,7 @@ public sealed partial class KitSettings
             string? text = GameFiles.Persistent.ReadText(FileName);
             if (text is null) problem = "cannot be read";
             else if (string.IsNullOrWhiteSpace(text)) problem = "is empty";
-            else if (!JsonUtil.IsJsonObject(text)) problem = "is not a JSON object";
+            else if (!JsonUtil.IsJsonObject(text)) problem = IsJson(text) ? "holds no JSON object" : "is not valid JSON";
             else if (!JsonUtil.TryFromJson(text, out read) || read is null) problem = "holds a value of the wrong type";
         }
         if (problem is not null)
@@ -76,6 +76,19 @@ public sealed partial class KitSettings
             return null;
         }
         return read;
+    }
+
+    private static bool IsJson(string text)
+    {
+        try
+        {
+            using var document = JsonUtil.ParseDocument(text);
+            return true;
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return false;
+        }
     }
 
     private void Normalise()
