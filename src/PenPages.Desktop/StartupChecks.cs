@@ -25,7 +25,7 @@ public static class StartupChecks
     /// <summary>The one-line error for a screenshot path that cannot be written, or null (its folder is created).</summary>
     public static string? ScreenshotError(string file)
     {
-        string? problem = ScreenshotProblem(file);
+        string? problem = DataPaths.CheckWritableFile(file);
         return problem is null ? null : $"PenPages: cannot write the screenshot '{file}': {problem}";
     }
 
@@ -39,34 +39,4 @@ public static class StartupChecks
     public static string LogLocation() =>
         $"Log: each run writes {Path.Combine(DataPaths.ResolvePersistentDataPath(), LogFile.RunFileName)}; "
         + $"the run before is kept as {LogFile.PreviousRunFileName} beside it.";
-
-    private static string? ScreenshotProblem(string file)
-    {
-        string full;
-        try
-        {
-            full = Path.GetFullPath(file);
-        }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            return "it is not a valid path: " + e.Message;
-        }
-        if (Directory.Exists(full)) return "it is a folder";
-        string? folder = Path.GetDirectoryName(full);
-        if (folder is null) return "it has no folder";
-        string? folderProblem = DataPaths.CheckUsable(folder);
-        if (folderProblem is not null) return "its folder " + folderProblem[3..].TrimStart();
-        if (File.Exists(full))
-        {
-            try
-            {
-                using var existing = new FileStream(full, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return "it cannot be replaced: " + e.Message;
-            }
-        }
-        return null;
-    }
 }

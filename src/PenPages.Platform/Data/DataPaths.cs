@@ -82,14 +82,9 @@ public static class DataPaths
     /// </summary>
     public static string? CheckUsable(string folder)
     {
-        string full;
-        try
+        if (!TryFullPath(folder, out string full, out string? invalid))
         {
-            full = Path.GetFullPath(folder);
-        }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            return "it is not a valid path: " + e.Message;
+            return invalid;
         }
         if (File.Exists(full))
         {
@@ -126,6 +121,56 @@ public static class DataPaths
             return "it cannot be written: " + e.Message;
         }
         return null;
+    }
+
+    /// <summary>
+    /// Whether a file can be written at the path (a screenshot, an export): its folder is checked as
+    /// <see cref="CheckUsable"/> does, and a file already there must be writable. Null or what is wrong.
+    /// </summary>
+    public static string? CheckWritableFile(string file)
+    {
+        if (!TryFullPath(file, out string full, out string? invalid))
+        {
+            return invalid;
+        }
+        if (Directory.Exists(full))
+        {
+            return "it is a folder";
+        }
+        string? folderProblem = CheckUsable(Path.GetDirectoryName(full) ?? full);
+        if (folderProblem is not null)
+        {
+            // "it is a file" becomes "its folder is a file".
+            return "its folder" + folderProblem[2..];
+        }
+        if (File.Exists(full))
+        {
+            try
+            {
+                using var existing = new FileStream(full, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return "it cannot be replaced: " + e.Message;
+            }
+        }
+        return null;
+    }
+
+    private static bool TryFullPath(string path, out string full, out string? problem)
+    {
+        try
+        {
+            full = Path.GetFullPath(path);
+            problem = null;
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            full = "";
+            problem = "it is not a valid path: " + e.Message;
+            return false;
+        }
     }
 
     /// <summary>The folder holding the application's binaries.</summary>

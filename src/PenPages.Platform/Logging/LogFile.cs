@@ -58,7 +58,36 @@ public static class LogFile
     public static bool Open(string filePath)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
-        string full = Path.GetFullPath(filePath);
+        return OpenWith(Path.GetFullPath(filePath), limit: 0, full =>
+        {
+            if (File.Exists(full) && new FileInfo(full).Length > MaxBytes)
+            {
+                Rotate(full);
+            }
+            return FileMode.Append;
+        });
+    }
+
+    /// <summary>
+    /// Starts this run's log, folder/player.log, written afresh; the file of the run before becomes
+    /// player-prev.log (replacing the older one). False (logged) when it cannot be opened.
+    /// </summary>
+    public static bool OpenForRun(string folder)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(folder);
+        return OpenWith(Path.GetFullPath(Path.Combine(folder, RunFileName)), MaxRunBytes, full =>
+        {
+            if (File.Exists(full))
+            {
+                File.Move(full, Path.Combine(Path.GetDirectoryName(full)!, PreviousRunFileName), overwrite: true);
+            }
+            return FileMode.Create;
+        });
+    }
+
+    /// <summary>Closes any open file, runs <paramref name="prepare"/> (which picks the file mode) and opens the file.</summary>
+    private static bool OpenWith(string full, long limit, Func<string, FileMode> prepare)
+    {
         string? failure = null;
         lock (Gate)
         {
@@ -70,57 +99,13 @@ public static class LogFile
                 {
                     Directory.CreateDirectory(folder);
                 }
-                if (File.Exists(full) && new FileInfo(full).Length > MaxBytes)
-                {
-                    Rotate(full);
-                }
-                writer = CreateWriter(full);
+                writer = CreateWriter(full, prepare(full));
                 path = full;
+                runLimit = limit;
                 Log.MessageLogged += OnMessage;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                writer = null;
-                path = null;
-                failure = e.Message;
-            }
-        }
-        if (failure is not null)
-        {
-            Log.Warning("Could not open the log file " + full + ": " + failure);
-            return false;
-        }
-        return true;
-    }
-
-    /// <summary>
-    /// Starts this run's log, folder/player.log, written afresh; the file of the run before becomes
-    /// player-prev.log (replacing the older one). False (logged) when it cannot be opened.
-    /// </summary>
-    public static bool OpenForRun(string folder)
-    {
-        ArgumentException.ThrowIfNullOrWhiteSpace(folder);
-        string full = Path.GetFullPath(Path.Combine(folder, RunFileName));
-        string? failure = null;
-        lock (Gate)
-        {
-            CloseLocked();
-            try
-            {
-                Directory.CreateDirectory(folder);
-                if (File.Exists(full))
-                {
-                    File.Move(full, Path.Combine(Path.GetDirectoryName(full)!, PreviousRunFileName), overwrite: true);
-                }
-                var stream = new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-                writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
-                path = full;
-                runLimit = MaxRunBytes;
-                Log.MessageLogged += OnMessage;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                writer?.Dispose();
                 writer = null;
                 path = null;
                 failure = e.Message;
@@ -188,9 +173,9 @@ public static class LogFile
         }
     }
 
-    private static StreamWriter CreateWriter(string full)
+    private static StreamWriter CreateWriter(string full, FileMode mode = FileMode.Append)
     {
-        var stream = new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        var stream = new FileStream(full, mode, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
         return new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
     }
 

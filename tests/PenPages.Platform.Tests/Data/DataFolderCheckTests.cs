@@ -42,6 +42,20 @@ public sealed class DataFolderCheckTests : IDisposable
     }
 
     [Fact]
+    public void AFileToWriteIsCheckedWithItsFolder()
+    {
+        string file = folder.Write("README.md", "text");
+
+        Assert.Null(DataPaths.CheckWritableFile(folder.File("shots/new/shot.png")));
+        Assert.True(Directory.Exists(folder.File("shots/new")));
+        Assert.Null(DataPaths.CheckWritableFile(file));
+        Assert.Equal("text", File.ReadAllText(file));
+        Assert.Equal("it is a folder", DataPaths.CheckWritableFile(folder.Path));
+        Assert.Equal("its folder is a file", DataPaths.CheckWritableFile(Path.Combine(file, "shot.png")));
+        Assert.Equal("its folder lies under the file " + file, DataPaths.CheckWritableFile(Path.Combine(file, "a", "shot.png")));
+    }
+
+    [Fact]
     public void TheResolvedFolderIsNotCreated()
     {
         string data = folder.File("not-yet");
