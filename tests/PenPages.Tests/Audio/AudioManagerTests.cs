@@ -217,4 +217,14 @@ public sealed class AudioManagerTests : IDisposable
         engine.Frames(1);
         Assert.Single(played);
     }
+
+    [Fact]
+    public void DelaysRunInUnscaledTimeSoATapDuringAPausedAdvertStillClicks()
+    {
+        var manager = Make(1, scheduled: false, Entry(AudioPlace.ButtonsSound, delay: 0.2f));
+        Time.TimeScale = 0f;
+        manager.PlayAudio(AudioPlace.ButtonsSound);
+        engine.Host.RunSeconds(0.3);
+        Assert.Equal(new[] { "ButtonsSound on source 0" }, played.Select(p => p.Line));
+    }
 }
