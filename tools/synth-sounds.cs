@@ -14,7 +14,7 @@ var rng = new Random(20260101);
 var recipes = new (string Name, Func<float[]> Make, bool Loop)[]
 {
     ("pen_scratch", PenScratch, true),
-    ("spline_complete_chime", () => Mix(1.0, Chime(1318.5, 0, 0.5), Chime(1760, 0.11, 0.6)), false),
+    ("spline_complete_chime", () => Mix(0.72, Chime(1318.5, 0, 0.5), Chime(1760, 0.11, 0.6)), false),
     ("pen_glass_clink", () => Partials(0.35, new[] { 2150.0, 5310, 7920, 10400 }, new[] { 1.0, 0.6, 0.35, 0.2 }, 14), false),
     ("obstacle_thud", Thud, false),
     ("prize_progress_tick", () => Sweep(0.06, 1200, 1900, 60, sine: true), false),
