@@ -20,6 +20,7 @@ public static class GameBoot
         GameEffects.Register(engine);
         PimlexApp.Register(engine);
         LevelBuilder.Install(engine);
+        ShippedSounds.Register(engine);
         engine.Scenes.Register(FirstScene, BuildLoadingScene);
         engine.Scenes.Register(GameScene, BuildGameScene);
     }
@@ -63,6 +64,8 @@ public static class GameBoot
         var manager = new GameObject("GameManager");
         manager.AddComponent<GameManager>();
         manager.AddComponent<StageRunner>().page = page.Transform;
+
+        ShippedSounds.AddToScene(Engine.Current);
 
         var effects = ParticleSystemManager.Instance;
         if (effects is not null) GameEffects.AddTo(effects, Engine.Current);
