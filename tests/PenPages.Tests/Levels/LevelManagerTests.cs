@@ -127,6 +127,28 @@ public sealed class LevelManagerTests : IDisposable
     }
 
     [Fact]
+    public void SetEnvironmentMakesAFreshCopyAndDropsTheOldOne()
+    {
+        t.Engine.Templates.Register("Scenery", () =>
+        {
+            var go = new GameObject("Scenery");
+            go.AddComponent<Environment>();
+            return go;
+        });
+        LevelManager catalogue = CatalogueFixture.Make(t, new[] { "a" }, new[] { "c" }, new[] { "E1" });
+        catalogue.environments.Add("Scenery");
+        var parent = new GameObject("World").Transform;
+        Environment first = catalogue.SetEnvironment("Scenery", parent, cleanup: true)!;
+        Assert.Same(parent, first.Transform.Parent);
+        Environment second = catalogue.SetEnvironment("Scenery", parent, cleanup: true)!;
+        t.Frames(1);
+        Assert.False(first.IsAlive);
+        Assert.Same(second, catalogue.CurrentEnvironment);
+        Assert.Null(catalogue.SetEnvironment("Nowhere", parent, cleanup: false));
+        Assert.Contains(t.Messages, m => m.Level == LogLevel.Error && m.Message.Contains("Nowhere", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ACatalogueWithNoLevelOrBookPlaysBuiltInOnes()
     {
         // Every level file refused: the descriptions name templates that do not exist.
