@@ -17,6 +17,7 @@ public static class GameBoot
     {
         GameLayers.DefineProjectLayers();
         GameEffects.Register(engine);
+        PenTemplates.Register(engine);
         PimlexApp.Register(engine);
         engine.Scenes.Register(FirstScene, BuildLoadingScene);
         engine.Scenes.Register(GameScene, BuildGameScene);
