@@ -92,12 +92,15 @@ public static class GameScreenView
     private static void BuildTapToPlay(GameScreen screen, Transform parent)
     {
         var hint = UI.CreateChild(parent, "TapToPlay", new Vector2(900f, 520f), new Vector2(0f, -330f));
-        var hand = Look.Icon(hint.Transform, IconKind.Hand, Palette.Light, 230f, new Vector2(0f, 90f));
+        // The hand sits over paper: dark ink with a light halo reads on the page and on the table.
+        var hand = UI.CreateChild(hint.Transform, "Hand", new Vector2(230f, 230f), new Vector2(0f, 90f));
+        Look.Icon(hand.Transform, IconKind.Hand, Palette.Light, 262f, new Vector2(0f, 0f));
+        Look.Icon(hand.Transform, IconKind.Hand, Palette.Ink, 230f);
         var pulse = hand.GameObject.AddComponent<Pulse>();
         pulse.amplitude = 0.09f;
         pulse.bob = 14f;
-        Look.ShadowLabel(hint.Transform, "Label", ScreenTexts.Get(ScreenTexts.HoldToDraw, "Hold to draw"), TypeSize.Heading, Palette.Light,
-            new Vector2(900f, 120f), new Vector2(0f, -130f));
+        var pill = Look.Panel(hint.Transform, "LabelBack", Palette.Paper.WithAlpha(0.94f), new Vector2(560f, 120f), new Vector2(0f, -130f), PanelShape.Pill);
+        Look.Label(pill.Transform, "Label", ScreenTexts.Get(ScreenTexts.HoldToDraw, "Hold to draw"), TypeSize.Heading, Palette.Ink, new Vector2(560f, 120f));
         screen.showTapToPlayAnimation = LookMotion.Fade(hint.GameObject);
         screen.hideTapToPlayAnimation = LookMotion.FadeOut(hint.GameObject);
     }
