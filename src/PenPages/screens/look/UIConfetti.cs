@@ -14,6 +14,7 @@ public sealed class UIConfetti : Behaviour
     public float gravity = 2200f;
 
     [NonSerialized] private RectTransform[] pieces = [];
+    [NonSerialized] private Image[] images = [];
     [NonSerialized] private Vector2[] velocity = [];
     [NonSerialized] private float[] spin = [];
     [NonSerialized] private float age = float.MaxValue;
@@ -53,8 +54,7 @@ public sealed class UIConfetti : Behaviour
             var piece = pieces[i];
             piece.AnchoredPosition += velocity[i] * dt;
             piece.Transform.LocalEulerAngles = new Vector3(0f, 0f, piece.Transform.LocalEulerAngles.Z + spin[i] * dt);
-            var image = piece.GameObject.GetComponent<Image>();
-            if (image is not null) image.Color = image.Color.WithAlpha(fade);
+            images[i].Color = images[i].Color.WithAlpha(fade);
             if (age >= lifetime) piece.GameObject.SetActive(false);
         }
     }
@@ -65,6 +65,7 @@ public sealed class UIConfetti : Behaviour
     {
         if (pieces.Length == count) return;
         pieces = new RectTransform[count];
+        images = new Image[count];
         velocity = new Vector2[count];
         spin = new float[count];
         for (var i = 0; i < count; i++)
@@ -73,6 +74,7 @@ public sealed class UIConfetti : Behaviour
             var image = UI.CreateImage(Transform, "Confetti", Palette.Markers[i % Palette.Markers.Length], size, Vector2.Zero);
             image.RaycastTarget = false;
             pieces[i] = image.RectTransform();
+            images[i] = image;
             image.GameObject.SetActive(false);
         }
     }
