@@ -2,7 +2,9 @@ using PenPages.Platform;
 
 namespace PenPages;
 
-// Stand-in until the brushes land: only the type the colour descriptions name.
+/// <summary>Builds the painted stroke of one spline.</summary>
 public class Brush : Behaviour
 {
+    /// <summary>Rebuilds the stroke from the painted ranges (the first one counts).</summary>
+    public virtual void CreateMesh(List<FilledValue> filledValues) { }
 }

@@ -1,0 +1,6 @@
+namespace PenPages;
+
+public sealed partial class GameSettings
+{
+    public TapticsSettings tapticsSettings = new();
+}
