@@ -12,6 +12,7 @@ public static class TestScenes
     private static readonly Dictionary<string, Action<Scene>> Scenes = new(StringComparer.Ordinal)
     {
         // name → builder; each test scene adds its line here.
+        [ColoursScene.Name] = ColoursScene.Build,
     };
 
     private static readonly Dictionary<string, Action<Scene>> Tools = new(StringComparer.Ordinal)

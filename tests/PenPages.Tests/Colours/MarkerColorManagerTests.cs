@@ -144,7 +144,7 @@ public sealed class MarkerColorManagerTests : IDisposable
         {
             bolnusLevelPenName = "PenA",
             lastLevelPenName = "NoPen",
-            brushes = { "NoBrush" },
+            brushes = { "NoBrush", "NoBrush" },
             colorSchemesDescs = { new ColorSchemeDesc { colorSchemeName = "S", materialName = "Paper", shaderMaterialsSettings = { new SharedMaterialSettings { materialName = "NoMaterial" } } } },
         });
         Assert.NotNull(colours.BonusLevelPen);

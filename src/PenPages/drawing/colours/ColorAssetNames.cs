@@ -34,8 +34,10 @@ public sealed class ColorAssetNames
         return found;
     }
 
+    // Each name is logged and listed once, however often the asset names it.
     private void Missing(string kind, string name)
     {
+        if (missing.Contains(name)) return;
         Log.Warning("Colour asset: no " + kind + " named " + name);
         missing.Add(name);
     }

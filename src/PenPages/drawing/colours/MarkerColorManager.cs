@@ -39,8 +39,11 @@ public sealed partial class MarkerColorManager : ScriptableSingleton<MarkerColor
     private readonly List<string> missingNames = new();
     private ColorSchemeDesc? currentColorSchemeDesc;
 
+    [JsonIgnore]
     public Pen? BonusLevelPen => bolnusLevelPen;
+    [JsonIgnore]
     public Pen? LastLevelPen => lastLevelPen;
+    [JsonIgnore]
     public IReadOnlyList<Brush> BrushTemplates => brushTemplates;
     public IReadOnlyList<string> BrushNames => brushNames;
     public IReadOnlyList<string> ColorSchemesNames => colorSchemesNames;
