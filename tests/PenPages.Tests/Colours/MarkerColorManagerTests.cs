@@ -154,4 +154,15 @@ public sealed class MarkerColorManagerTests : IDisposable
         Assert.Same(SharedMaterials.Get("Paper"), colours.colorSchemesDescs[0].material);
         Assert.True(test.Logged("NoMaterial"));
     }
+
+    [Fact]
+    public void A_marker_copy_keeps_colours_and_brush_and_owns_its_settings()
+    {
+        var marker = new MarkerDesc { Name = "M", paintColor = Color.Red, glowColor = Color.Blue, brushTemplateName = "B", materialSettings = { Tagged("Body", 0.5f) } };
+        var copy = marker.Duplicate();
+        Assert.Equal(("M", Color.Red, Color.Blue, "B"), (copy.Name, copy.paintColor, copy.glowColor, copy.brushTemplateName));
+        Assert.NotSame(marker.materialSettings, copy.materialSettings);
+        Assert.NotSame(marker.materialSettings[0], copy.materialSettings[0]);
+        Assert.NotSame(marker.materialSettings[0].shaderValues[0], copy.materialSettings[0].shaderValues[0]);
+    }
 }
