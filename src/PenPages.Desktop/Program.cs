@@ -14,12 +14,25 @@ catch (FormatException e)
     Console.Error.WriteLine(DesktopOptions.Usage);
     return 2;
 }
+if (options.DataDir is not null) DataPaths.PersistentDataPath = options.DataDir;
 if (options.Help)
 {
     Console.WriteLine(DesktopOptions.Usage);
+    Console.WriteLine(StartupChecks.LogLocation());
     return 0;
 }
-if (options.DataDir is not null) DataPaths.PersistentDataPath = options.DataDir;
+// Paths the run cannot use end it here, before any engine or window.
+if (StartupChecks.DataFolderError() is { } dataFolderError)
+{
+    Console.Error.WriteLine(dataFolderError);
+    return StartupChecks.DataFolderExitCode;
+}
+if (options.Screenshot is not null && StartupChecks.ScreenshotError(options.Screenshot) is { } screenshotError)
+{
+    Console.Error.WriteLine(screenshotError);
+    return StartupChecks.ScreenshotExitCode;
+}
+StartupChecks.OpenRunLog();
 
 if (options.Verbose) Log.StandardErrorLevel = LogLevel.Debug;
 
@@ -63,7 +76,12 @@ if (options.Headless || !DesktopWindow.DisplayAvailable)
         // Nothing is drawn without a window: the picture is the engine's clear colour.
         var blank = new Texture2D(engine.ScreenWidth, engine.ScreenHeight);
         blank.Fill(engine.Service<RenderWorld>().ClearColor);
-        blank.SaveToPng(options.Screenshot);
+        try { blank.SaveToPng(options.Screenshot); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine(StartupChecks.ScreenshotFailed(options.Screenshot, e));
+            return StartupChecks.ScreenshotExitCode;
+        }
         if (options.RequirePicture)
         {
             Console.Error.WriteLine("PenPages: --require-picture needs a window");
@@ -89,6 +107,11 @@ catch (InvalidOperationException e)
 {
     Console.Error.WriteLine($"PenPages: {e.Message}");
     return 1;
+}
+catch (Exception e) when (options.Screenshot is not null && e is IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine(StartupChecks.ScreenshotFailed(options.Screenshot, e));
+    return StartupChecks.ScreenshotExitCode;
 }
 Log.Info($"Ran {result.Frames} frames in a window");
 if (options.Screenshot is not null)
