@@ -18,6 +18,7 @@ public static class GameBoot
     {
         GameLayers.DefineProjectLayers();
         GameEffects.Register(engine);
+        PenTemplates.Register(engine);
         PimlexApp.Register(engine);
         LevelBuilder.Install(engine);
         ShippedSounds.Register(engine);
