@@ -13,6 +13,8 @@ public static class ColoursScene
     public const string Name = "colours";
     public const string PenTemplate = "MarkerPenRed";
     private const float RageAfterSeconds = 2.5f;
+    // Six pens share the page's width.
+    private const float PenScale = 0.5f;
 
     private static readonly string[] Variants = { "Red", "Blue", "Green", "Yellow", "Purple", "FieryRed" };
 
@@ -42,8 +44,10 @@ public static class ColoursScene
                 Strip("Stroke " + Variants[i], stroke, brush.brushColors.paintColor, x, -3.4f, 0.8f, 0.02f);
             }
             Strip("Guide " + Variants[i], guide, null, x, 0.8f, 3.4f, 0.005f);
-            var pen = template is not null ? EngineObject.Instantiate(template).GameObject : StandInPen();
+            if (template is null) continue;
+            var pen = EngineObject.Instantiate(template).GameObject;
             pen.Transform.Position = new Vector3(x, 0.08f, 0.8f);
+            pen.Transform.LocalScale = new Vector3(PenScale, PenScale, PenScale);
             if (colours.TryGetPenColor(pen.GetComponent<Pen>(), Variants[i], out var variant))
                 ColorObjectBase.ApplyMatching(pen.GetComponentsInChildren<ColorObjectBase>(), variant.Colors.Settings);
         }
@@ -58,8 +62,8 @@ public static class ColoursScene
         var cam = camera.AddComponent<Camera>();
         cam.BackgroundColor = new Color(0.55f, 0.72f, 0.82f);
         cam.FieldOfView = 40f;
-        camera.Transform.Position = new Vector3(0f, 10.5f, -10.5f);
-        camera.Transform.LookAt(new Vector3(0f, 0.6f, 0.2f));
+        camera.Transform.Position = new Vector3(0f, 11f, -11.5f);
+        camera.Transform.LookAt(new Vector3(0f, 0.9f, 0.6f));
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.Color = new Color(0.72f, 0.68f, 0.6f);
         sun.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.9f, 0f);
@@ -81,32 +85,6 @@ public static class ColoursScene
         var block = new MaterialPropertyBlock();
         block.SetColor(Material.ColorProperty, c);
         strip.GetComponent<Renderer>()!.SetPropertyBlock(block);
-    }
-
-    // Used until the pen templates are registered: the parts the colour variants name, on a tilted body.
-    private static GameObject StandInPen()
-    {
-        var root = new GameObject("StandInPen");
-        root.AddComponent<Pen>();
-        var model = new GameObject("Model");
-        model.Transform.SetParent(root.Transform, false);
-        model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -30f * MathF.PI / 180f);
-        var white = new Material("Lit");
-        Part(model, "Nib", PrimitiveType.Cone, white, new Vector3(0f, 0.12f, 0f), new Vector3(0.16f, 0.25f, 0.16f), flip: true);
-        Part(model, "Body", PrimitiveType.Cylinder, white, new Vector3(0f, 1.35f, 0f), new Vector3(0.34f, 1.0f, 0.34f));
-        Part(model, "Band", PrimitiveType.Cylinder, white, new Vector3(0f, 0.62f, 0f), new Vector3(0.36f, 0.1f, 0.36f));
-        Part(model, "Cap", PrimitiveType.Cylinder, white, new Vector3(0f, 2.2f, 0f), new Vector3(0.38f, 0.25f, 0.38f));
-        return root;
-    }
-
-    private static void Part(GameObject parent, string id, PrimitiveType type, Material material, Vector3 at, Vector3 scale, bool flip = false)
-    {
-        var part = Primitives.CreateObject(type, material, id);
-        part.Transform.SetParent(parent.Transform, false);
-        part.Transform.LocalPosition = at;
-        part.Transform.LocalScale = scale;
-        if (flip) part.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
-        part.AddComponent<ColorObject>().SetIdentifier(id);
     }
 
     /// <summary>Owns the scene's one timed step.</summary>

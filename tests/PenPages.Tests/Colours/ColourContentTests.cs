@@ -52,4 +52,25 @@ public sealed class ColourContentTests : IDisposable
         Assert.DoesNotContain(colours.MissingNames, n => SharedMaterials.Names.Contains(n));
         Assert.Equal("Meadow", colours.CurrentColorSchemeDesc!.colorSchemeName);
     }
+
+    [Fact]
+    public void Every_marker_template_carries_colour_objects_that_a_variant_recolours()
+    {
+        PenTemplates.Register(test.Engine);
+        var colours = MarkerColorManager.Instance;
+        foreach (var (name, _) in PenTemplates.MarkerPens)
+        {
+            var pen = EngineObject.Instantiate(test.Engine.Templates.Get<Pen>(name)!);
+            var parts = pen.GetComponentsInChildren<ColorObjectBase>();
+            Assert.Equal(new[] { "Band", "Body", "Cap", "Nib" }, parts.Select(p => p.Identifier).Distinct().Order());
+            Assert.True(colours.TryGetPenColor(pen, "Blue", out var blue));
+            ColorObjectBase.ApplyMatching(parts, blue.Colors.Settings);
+            foreach (var part in parts)
+            {
+                var block = new MaterialPropertyBlock();
+                part.GetComponent<Renderer>()!.GetPropertyBlock(block);
+                Assert.True(block.HasColor(Material.ColorProperty), name + " " + part.Name);
+            }
+        }
+    }
 }
