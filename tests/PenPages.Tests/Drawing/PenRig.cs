@@ -73,8 +73,16 @@ public sealed class FakeController : IPlayerController
 {
     private readonly ReactiveProperty<InputState> input = new(InputState.None);
 
+    private readonly ReactiveProperty<PlayerState> player = new(PlayerState.None);
+
+    public ReadOnlyReactiveProperty<PlayerState> CurrentPlayerState => player;
     public ReadOnlyReactiveProperty<InputState> CurrentInputState => input;
     public bool IsPointerDown => input.Value == InputState.PointerDown;
+    public Pen? CurrentPen { get; private set; }
+    public void Tick() { }
+    public void Initialize() { }
+    public void StartDraw() { }
+    public void SetPen(Pen pen) => CurrentPen = pen;
 
     public void Finger(bool down) => input.Value = down ? InputState.PointerDown : InputState.PointerUp;
 }
