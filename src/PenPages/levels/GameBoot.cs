@@ -49,31 +49,47 @@ public static class GameBoot
         var cam = camera.AddComponent<Camera>();
         cam.BackgroundColor = new Color(0.55f, 0.72f, 0.82f);
         cam.FieldOfView = 40f;
-        // The page's width fills a portrait window.
-        camera.Transform.Position = new Vector3(0f, 39f, -21f);
-        camera.Transform.LookAt(new Vector3(0f, 0f, -0.6f));
+        // Looking down at the book at about 55 degrees; the page's width fills a portrait window.
+        var lookAt = new Vector3(0f, 0f, -0.6f);
+        float distance = 44f, pitch = 55f * MathF.PI / 180f;
+        camera.Transform.Position = lookAt + new Vector3(0f, distance * MathF.Sin(pitch), -distance * MathF.Cos(pitch));
+        camera.Transform.LookAt(lookAt);
 
-        // An open page on a table until the book arrives; page units are world units.
+        var sun = new GameObject("Sun");
+        sun.AddComponent<Light>();
+        sun.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.5f, 1.1f, 0f);
+
         var table = Primitives.CreateObject(PrimitiveType.Cube, new Material("Lit") { Color = new Color(0.62f, 0.45f, 0.32f) }, "Table");
         table.Transform.LocalScale = new Vector3(40f, 0.4f, 40f);
         table.Transform.Position = new Vector3(0f, -0.3f, 0f);
-        var paper = Primitives.CreateObject(PrimitiveType.Cube, new Material("Lit") { Color = new Color(0.98f, 0.96f, 0.9f) }, "BookPage");
-        paper.Transform.LocalScale = new Vector3(PageSize.Width, 0.12f, PageSize.Height);
-        var page = new GameObject("Page");
-        page.Transform.Position = new Vector3(0f, 0.07f, 0f);
 
-        // Until the game flow arrives, the planned stage is laid on the page and drawn by a pen alone.
-        var manager = new GameObject("GameManager");
-        manager.AddComponent<GameManager>();
-        manager.AddComponent<StageRunner>().page = page.Transform;
+        var players = new GameObject("PlayerController").AddComponent<PlayerController>();
+
+        // The game manager's children hold everything a stage brings, so gems and smash pieces are found among them.
+        var managerObject = new GameObject("GameManager");
+        managerObject.SetActive(false);
+        var manager = managerObject.AddComponent<GameManager>();
+        manager.playerController = players;
+        manager.environmentTransform = Child(managerObject, "EnvironmentTransform");
+        manager.showNextLevelAnimationTransform = Child(managerObject, "ShowNextLevelAnimationTransform");
+        manager.hideCurrentLevelAnimationTransform = Child(managerObject, "HideCurrentLevelAnimationTransform");
+        manager.hideCurrentLevelAnimationTransform.LocalPosition = new Vector3(-40f, 0f, 0f);
+        manager.gemsHandler = Child(managerObject, "GemsHandler").GameObject.AddComponent<GemsHandler>();
 
         ShippedSounds.AddToScene(Engine.Current);
 
         var effects = ParticleSystemManager.Instance;
         if (effects is not null) GameEffects.AddTo(effects, Engine.Current);
 
-        // Until the game flow shows it, the game screen waits in menu mode over the page.
-        var screens = ScreenTemplates.BuildManager(Engine.Current);
-        screens.ShowScreen(CustomUI.ScreenType.GameScreen);
+        // The game manager shows the game screen once the book is open.
+        ScreenTemplates.BuildManager(Engine.Current);
+        managerObject.SetActive(true);
+    }
+
+    private static Transform Child(GameObject parent, string name)
+    {
+        var child = new GameObject(name);
+        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        return child.Transform;
     }
 }

@@ -38,8 +38,6 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     public Level.GameType gameType = Level.GameType.Type1;
     public PlayerController? playerController;
 
-    [NonSerialized] private IPlayerController? controllerInUse;
-
     [NonSerialized] private readonly List<LevelInfo> levelsInfos = new();
     [NonSerialized] private int lastLevelIndex;
     [NonSerialized] private int lastBonusLevelIndex;
@@ -50,23 +48,20 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     [NonSerialized] private string currentEnvironmentKey = "";
     [NonSerialized] private bool warnedNoBonusNames;
 
-    /// <summary>The active input controller: the scene's controller, or the one the stage runner drives.</summary>
-    public IPlayerController? PlayerController => controllerInUse ?? (Alive(playerController) ? playerController.CurrentPlayerController : null);
+    /// <summary>The active input controller of the scene's controller holder.</summary>
+    public IPlayerController? PlayerController => Alive(playerController) ? playerController.CurrentPlayerController : null;
 
     public Level.GameType CurrentGameType => gameType;
-
-    /// <summary>Starts the current stage; one already running ignores it. Until the flow owns the stages, the stage runner holds it.</summary>
-    public void StartLevel() => GetComponent<StageRunner>()?.CurrentLevel?.StartLevel();
 
     /// <summary>The plan so far; index = page number - 1.</summary>
     public IReadOnlyList<LevelInfo> LevelsInfos => levelsInfos;
 
-    /// <summary>Drives stages with this controller instead of the scene's (until the controllers exist).</summary>
-    internal void UseController(IPlayerController? controller) => controllerInUse = controller;
+    protected override void Start() => StartFlow();
 
-    protected override void Start()
+    protected override void OnDestroy()
     {
-        if (levelsInfos.Count == 0) CollectNextLevelsInfos(LevelManager.Instance.LevelsNames.Count);
+        base.OnDestroy();
+        DisposeFlow();
     }
 
     /// <summary>Appends count pages to the plan.</summary>

@@ -36,7 +36,9 @@ public sealed class PenRig : IDisposable
         var managerObject = new GameObject("GameManager");
         PlayerController holder = managerObject.AddComponent<PlayerController>();
         holder.CurrentPlayerController = Controller;
-        managerObject.AddComponent<GameManager>().playerController = holder;
+        GameManager manager = managerObject.AddComponent<GameManager>();
+        manager.playerController = holder;
+        manager.openBookOnStart = false;
     }
 
     public static Spline Straight(float length, Vector3 start = default, string name = "Path")

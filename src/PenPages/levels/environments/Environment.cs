@@ -8,4 +8,10 @@ public class Environment : Behaviour
     public Book? CurrentBook => null;
 
     public virtual void Initialize() { }
+
+    public void SetBonusStage(string environmentKey) { }
+
+    public void SetDefaultStage() { }
+
+    public Book? CreateBook() => null;
 }
