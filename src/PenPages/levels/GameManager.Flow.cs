@@ -151,19 +151,7 @@ public sealed partial class GameManager
         Pen pen = CreatePen(clear: false);
         pen.PointerUp();
         currentEnvironment = CreateEnvironment(info.environmentName);
-        Book? book = CurrentBook;
-        if (currentEnvironment is not null && Alive(showNextLevelAnimationTransform))
-        {
-            currentEnvironment.Transform.SetParent(showNextLevelAnimationTransform, worldPositionStays: false);
-            ResetLocal(currentEnvironment.Transform);
-        }
-        if (book is not null)
-        {
-            book.SetupPage();
-            book.SubscribePen(pen);
-            book.CreateBox(false);
-            pen.Transform.SetParent(book.Transform, worldPositionStays: true);
-        }
+        Book? book = SetUpBook(pen);
 
         Level level = CreateLevel(info.levelsDescs[currentStage].levelName, LevelPlace(info, book), info.levelsDescs.Count == 1);
         currentLevel.Value = level;
@@ -269,19 +257,7 @@ public sealed partial class GameManager
         else if (info.levelType == LevelType.Bonus) MarkerColorManager.Instance.ApplyBonusColorScheme();
 
         if (desc is not null) currentEnvironment = CreateEnvironment(info.environmentName);
-        if (currentEnvironment is not null && Alive(showNextLevelAnimationTransform))
-        {
-            currentEnvironment.Transform.SetParent(showNextLevelAnimationTransform, worldPositionStays: false);
-            ResetLocal(currentEnvironment.Transform);
-        }
-        Book? book = CurrentBook;
-        if (book is not null)
-        {
-            book.SetupPage();
-            book.CreateBox(false);
-            book.SubscribePen(pen);
-            pen.Transform.SetParent(book.Transform, worldPositionStays: true);
-        }
+        Book? book = SetUpBook(pen);
 
         Level level = CreateLevel(info.levelsDescs[stageIndex].levelName, LevelPlace(info, book), stageIndex + 1 == info.levelsDescs.Count);
         currentLevel.Value = level;
@@ -302,6 +278,23 @@ public sealed partial class GameManager
         StartLevel();
         book?.PlayRageEffect();
         callback?.Invoke();
+    }
+
+    /// <summary>The environment goes under the show anchor; its book gets a page, the box and the pen.</summary>
+    private Book? SetUpBook(Pen pen)
+    {
+        if (currentEnvironment is not null && Alive(showNextLevelAnimationTransform))
+        {
+            currentEnvironment.Transform.SetParent(showNextLevelAnimationTransform, worldPositionStays: false);
+            ResetLocal(currentEnvironment.Transform);
+        }
+        Book? book = CurrentBook;
+        if (book is null) return null;
+        book.SetupPage();
+        book.CreateBox(false);
+        book.SubscribePen(pen);
+        pen.Transform.SetParent(book.Transform, worldPositionStays: true);
+        return book;
     }
 
     /// <summary>Where a stage lies: the book's cover or its right-hand page; without a book, the game manager's page.</summary>
