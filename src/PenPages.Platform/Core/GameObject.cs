@@ -33,6 +33,10 @@ public sealed class GameObject : EngineObject
     /// <summary>The scene this object's root belongs to; null for templates and objects being built off-scene.</summary>
     public Scene? Scene { get; internal set; }
 
+    // Where this object sits in a scene's root list, while it is a root.
+    internal Scene? RootScene;
+    internal int RootSlot = -1;
+
     public int Layer
     {
         get => layer;

@@ -274,6 +274,21 @@ public sealed class Transform : Component
         MarkDirty();
     }
 
+    // Leaves the entry in the parent's list until DropDetachedChildren closes the list up.
+    internal void DetachFromParentLater()
+    {
+        Parent = null;
+        MarkDirty();
+    }
+
+    internal void DropDetachedChildren()
+    {
+        var kept = 0;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].Parent == this) children[kept++] = children[i];
+        children.RemoveRange(kept, children.Count - kept);
+    }
+
     internal void MarkDirty()
     {
         if (worldDirty) return;
