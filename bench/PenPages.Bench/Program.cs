@@ -8,6 +8,7 @@ var all = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["spline"] = SplineBench.Run,
     ["render"] = RenderBench.Run,
     ["lifecycle"] = LifecycleBench.Run,
+    ["interface"] = InterfaceBench.Run,
 };
 
 var chosen = args.Length == 0 ? all.Keys.ToArray() : args;

@@ -64,6 +64,7 @@ public sealed class GameObject : EngineObject
     public void SetActive(bool value)
     {
         if (IsDestroyed || activeSelf == value) return;
+        InterfaceStamp.Touch();
         var wasActive = ActiveInHierarchy;
         activeSelf = value;
         var nowActive = ActiveInHierarchy;
@@ -99,10 +100,15 @@ public sealed class GameObject : EngineObject
     {
         component.Attach(this);
         components.Add(component);
+        InterfaceStamp.Touch();
         if (ActiveInHierarchy) Lifecycle.AwakeAndEnable(component);
     }
 
-    internal void RemoveComponentEntry(Component component) => components.Remove(component);
+    internal void RemoveComponentEntry(Component component)
+    {
+        components.Remove(component);
+        InterfaceStamp.Touch();
+    }
 
     public T? GetComponent<T>() where T : class
     {

@@ -30,6 +30,7 @@ internal static class Lifecycle
     {
         if (behaviour.IsEnabledInLoop || behaviour.IsDestroyed) return;
         behaviour.IsEnabledInLoop = true;
+        InterfaceStamp.Touch();
         Engine.Current.Loop.Register(behaviour);
         Guard(behaviour, static b => b.OnEngineEnable());
         Guard(behaviour, static b => b.OnEnable());
@@ -39,6 +40,7 @@ internal static class Lifecycle
     {
         if (!behaviour.IsEnabledInLoop) return;
         behaviour.IsEnabledInLoop = false;
+        InterfaceStamp.Touch();
         Engine.Current.Loop.Unregister(behaviour);
         Guard(behaviour, static b => b.OnDisable());
         Guard(behaviour, static b => b.OnEngineDisable());
@@ -95,6 +97,7 @@ internal static class Lifecycle
     public static void DestroyObject(GameObject go)
     {
         if (go.IsDestroyed) return;
+        InterfaceStamp.Touch();
         if (go.ActiveInHierarchy) Deactivate(go);
         DestroyTree(go);
         var parent = go.Transform.Parent;

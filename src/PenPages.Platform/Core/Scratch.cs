@@ -10,10 +10,15 @@ internal static class Scratch<T>
 
     public static List<T> Copy(List<T> source)
     {
-        var stack = pool ??= new Stack<List<T>>();
-        var list = stack.Count > 0 ? stack.Pop() : new List<T>();
+        var list = Rent();
         list.AddRange(source);
         return list;
+    }
+
+    public static List<T> Rent()
+    {
+        var stack = pool ??= new Stack<List<T>>();
+        return stack.Count > 0 ? stack.Pop() : new List<T>();
     }
 
     public static void Return(List<T> list)

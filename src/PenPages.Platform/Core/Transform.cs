@@ -180,6 +180,7 @@ public sealed class Transform : Component
         }
         set
         {
+            InterfaceStamp.Touch();
             if (Parent is null) { GameObject.Scene?.SetRootIndex(GameObject, value); return; }
             var list = Parent.children;
             list.Remove(this);
@@ -221,6 +222,7 @@ public sealed class Transform : Component
             return;
         }
         var go = GameObject;
+        InterfaceStamp.Touch();
         var wasActive = go.ActiveInHierarchy;
         Vector3 pos = default, scale = default;
         Quaternion rot = default;
@@ -262,6 +264,7 @@ public sealed class Transform : Component
     /// <summary>Attaches a freshly built child without lifecycle work (template building and copying).</summary>
     internal void AttachChildSilently(Transform child)
     {
+        InterfaceStamp.Touch();
         child.Parent = this;
         children.Add(child);
         child.MarkDirty();

@@ -10,18 +10,48 @@ public sealed class Image : Graphic
 {
     private float fillAmount = 1f;
 
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get => spriteField;
+        set { if (!EqualityComparer<Sprite?>.Default.Equals(spriteField, value)) { spriteField = value; SetVerticesDirty(); } }
+    }
+    private Sprite? spriteField;
 
     /// <summary>Used when there is no sprite.</summary>
-    public Texture? Texture { get; set; }
+    public Texture? Texture
+    {
+        get => textureField;
+        set { if (!EqualityComparer<Texture?>.Default.Equals(textureField, value)) { textureField = value; SetVerticesDirty(); } }
+    }
+    private Texture? textureField;
 
-    public ImageType Type { get; set; } = ImageType.Simple;
-    public FillMethod FillMethod { get; set; } = FillMethod.Radial360;
+    public ImageType Type
+    {
+        get => typeField;
+        set { if (!EqualityComparer<ImageType>.Default.Equals(typeField, value)) { typeField = value; SetVerticesDirty(); } }
+    }
+    private ImageType typeField = ImageType.Simple;
+    public FillMethod FillMethod
+    {
+        get => fillMethodField;
+        set { if (!EqualityComparer<FillMethod>.Default.Equals(fillMethodField, value)) { fillMethodField = value; SetVerticesDirty(); } }
+    }
+    private FillMethod fillMethodField = FillMethod.Radial360;
 
     /// <summary>The value of the origin enumeration that fits <see cref="FillMethod"/> (<see cref="Origin360"/> and so on).</summary>
-    public int FillOrigin { get; set; }
+    public int FillOrigin
+    {
+        get => fillOriginField;
+        set { if (!EqualityComparer<int>.Default.Equals(fillOriginField, value)) { fillOriginField = value; SetVerticesDirty(); } }
+    }
+    private int fillOriginField;
 
-    public bool FillClockwise { get; set; } = true;
+    public bool FillClockwise
+    {
+        get => fillClockwiseField;
+        set { if (!EqualityComparer<bool>.Default.Equals(fillClockwiseField, value)) { fillClockwiseField = value; SetVerticesDirty(); } }
+    }
+    private bool fillClockwiseField = true;
 
     public float FillAmount
     {
@@ -34,12 +64,27 @@ public sealed class Image : Graphic
     }
 
     /// <summary>Draw the middle of a sliced image.</summary>
-    public bool FillCenter { get; set; } = true;
+    public bool FillCenter
+    {
+        get => fillCenterField;
+        set { if (!EqualityComparer<bool>.Default.Equals(fillCenterField, value)) { fillCenterField = value; SetVerticesDirty(); } }
+    }
+    private bool fillCenterField = true;
 
     /// <summary>Keeps the sprite's proportions inside the rectangle (simple and filled images).</summary>
-    public bool PreserveAspect { get; set; }
+    public bool PreserveAspect
+    {
+        get => preserveAspectField;
+        set { if (!EqualityComparer<bool>.Default.Equals(preserveAspectField, value)) { preserveAspectField = value; SetVerticesDirty(); } }
+    }
+    private bool preserveAspectField;
 
-    public float PixelsPerUnitMultiplier { get; set; } = 1f;
+    public float PixelsPerUnitMultiplier
+    {
+        get => pixelsPerUnitMultiplierField;
+        set { if (!EqualityComparer<float>.Default.Equals(pixelsPerUnitMultiplierField, value)) { pixelsPerUnitMultiplierField = value; SetVerticesDirty(); } }
+    }
+    private float pixelsPerUnitMultiplierField = 1f;
 
     public override Texture? MainTexture => Sprite?.Texture ?? Texture;
 
