@@ -174,6 +174,18 @@ public sealed class Engine : IDisposable
         Stages.RunEndOfFrame(Clock.RealtimeSinceStartupAsDouble);
     }
 
+    /// <summary>
+    /// A host's tick while paused: no frame runs; the real clock advances, its timers fire and
+    /// <see cref="FrameStages.WhilePaused"/> runs (work that must go on in real time).
+    /// </summary>
+    public void TickWhilePaused(double deltaSeconds, double? realTime = null)
+    {
+        if (HasQuit) return;
+        Clock.RealtimeSinceStartupAsDouble = realTime ?? Clock.RealtimeSinceStartupAsDouble + Math.Max(0, deltaSeconds);
+        RealTimeProvider.Tick();
+        Stages.RunWhilePaused(Clock.RealtimeSinceStartupAsDouble);
+    }
+
     public void Pause(bool paused)
     {
         if (paused == IsPaused) return;

@@ -15,6 +15,7 @@ public sealed class FrameStages
     private readonly HandlerList<Action> render = new();
     private readonly HandlerList<Action<double>> endOfFrame = new();
     private readonly HandlerList<Action<bool>> pause = new();
+    private readonly HandlerList<Action<double>> whilePaused = new();
     private readonly HandlerList<Action> quit = new();
 
     /// <summary>After the pointer sample is taken (the widget event system).</summary>
@@ -32,6 +33,8 @@ public sealed class FrameStages
     /// <summary>The game was paused (true) or resumed (false), even while frames are not running.</summary>
     public event Action<bool>? Pause { add => pause.Add(value); remove => pause.Remove(value); }
     public event Action? Quit { add => quit.Add(value); remove => quit.Remove(value); }
+    /// <summary>Each host tick while the game is paused and runs no frames, with the real time.</summary>
+    public event Action<double>? WhilePaused { add => whilePaused.Add(value); remove => whilePaused.Remove(value); }
 
     internal void RunInput() => Run(input);
     internal void RunAfterUpdate() => Run(afterUpdate);
@@ -51,6 +54,15 @@ public sealed class FrameStages
     internal void RunEndOfFrame(double realTime)
     {
         foreach (var h in endOfFrame.Snapshot)
+        {
+            try { h(realTime); }
+            catch (Exception e) { Log.Exception(e); }
+        }
+    }
+
+    internal void RunWhilePaused(double realTime)
+    {
+        foreach (var h in whilePaused.Snapshot)
         {
             try { h(realTime); }
             catch (Exception e) { Log.Exception(e); }

@@ -1,3 +1,4 @@
+using R3;
 using PenPages.Platform;
 
 namespace PenPages.Platform.Tests.Core;
@@ -84,5 +85,48 @@ public class FrameStageTests : IDisposable
         Assert.Equal(1, counting.Attached);
         t.Frames(2);
         Assert.Equal(2, counting.Frames);
+    }
+}
+
+public class PausedHostTests : IDisposable
+{
+    private readonly TestEngine t = new();
+    public void Dispose() => t.Dispose();
+
+    private sealed class Counter : Behaviour
+    {
+        public int Updates;
+        public List<bool> Pauses = new();
+        protected internal override void Update() => Updates++;
+        protected internal override void OnApplicationPause(bool paused) => Pauses.Add(paused);
+    }
+
+    [Fact]
+    public void A_paused_host_runs_no_frames_but_keeps_real_time_work_going()
+    {
+        var counter = new GameObject("c").AddComponent<Counter>();
+        var ticksWhilePaused = 0;
+        t.Engine.Stages.WhilePaused += _ => ticksWhilePaused++;
+        var realTimerFired = false;
+        t.Frames(2);
+        var frame = t.Engine.Clock.FrameCount;
+        var updates = counter.Updates;
+        var real = t.Engine.Clock.RealtimeSinceStartupAsDouble;
+
+        t.Host.SetPaused(true);
+        Observable.Timer(TimeSpan.FromSeconds(0.5), t.Engine.RealTimeProvider).Subscribe(_ => realTimerFired = true);
+        t.Frames(60);
+        Assert.Equal(frame, t.Engine.Clock.FrameCount);
+        Assert.Equal(updates, counter.Updates);
+        Assert.Equal(60, ticksWhilePaused);
+        Assert.True(realTimerFired);
+        Assert.True(t.Engine.Clock.RealtimeSinceStartupAsDouble >= real + 0.99);
+
+        t.Host.SetPaused(false);
+        t.Frames(3);
+        Assert.Equal(frame + 3, t.Engine.Clock.FrameCount);
+        Assert.Equal(updates + 3, counter.Updates);
+        Assert.Equal(60, ticksWhilePaused);
+        Assert.Equal(new[] { true, false }, counter.Pauses);
     }
 }
