@@ -9,6 +9,7 @@ var all = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["render"] = RenderBench.Run,
     ["lifecycle"] = LifecycleBench.Run,
     ["interface"] = InterfaceBench.Run,
+    ["pen"] = PenBench.Run,
 };
 
 var chosen = args.Length == 0 ? all.Keys.ToArray() : args;

@@ -36,7 +36,7 @@ public static class DesktopWindow
         var audio = options.Audio ? RaylibAudioBackend.TryOpen() : null;
         engine.Service<AudioService>().Backend = audio;
 
-        var host = new WindowHost(engine);
+        var host = new WindowHost(engine, options.Pointer);
         var frames = 0;
         var closed = false;
         Texture2D? shot = null;
@@ -93,13 +93,20 @@ public static class DesktopWindow
 
     private sealed class WindowHost : EngineHost
     {
-        public WindowHost(Engine engine) : base(engine) { }
+        private readonly PointerScript? script;
+
+        public WindowHost(Engine engine, PointerScript? script) : base(engine) => this.script = script;
 
         public void UpdateSize() => SetScreenSize(RL.GetRenderWidth(), RL.GetRenderHeight());
 
         public bool Step(double dt, double now) => Tick(dt, now);
 
-        protected override void SamplePointer() => Engine.Input.Next = Sample(Engine);
+        // A scripted pointer (for checks run in a window) replaces the mouse.
+        protected override void SamplePointer()
+        {
+            if (script is not null) script.Apply(Engine.Clock.FrameCount + 1, Engine.Input);
+            else Engine.Input.Next = Sample(Engine);
+        }
     }
 
     private static PointerSample Sample(Engine engine)
