@@ -48,6 +48,14 @@ public abstract class Graphic : Behaviour
 
     public void SetVerticesDirty() => VerticesVersion++;
 
+    /// <summary>Sets a field that shapes the mesh, marking the vertices dirty when the value changed.</summary>
+    private protected void SetAndDirty<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        SetVerticesDirty();
+    }
+
     [NonSerialized] private InterfaceMesh? keptMesh;
     [NonSerialized] private int keptVersion = -1;
     [NonSerialized] private int keptContent;

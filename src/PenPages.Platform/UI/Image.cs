@@ -10,47 +10,23 @@ public sealed class Image : Graphic
 {
     private float fillAmount = 1f;
 
-    public Sprite? Sprite
-    {
-        get => spriteField;
-        set { if (!EqualityComparer<Sprite?>.Default.Equals(spriteField, value)) { spriteField = value; SetVerticesDirty(); } }
-    }
+    public Sprite? Sprite { get => spriteField; set => SetAndDirty(ref spriteField, value); }
     private Sprite? spriteField;
 
     /// <summary>Used when there is no sprite.</summary>
-    public Texture? Texture
-    {
-        get => textureField;
-        set { if (!EqualityComparer<Texture?>.Default.Equals(textureField, value)) { textureField = value; SetVerticesDirty(); } }
-    }
+    public Texture? Texture { get => textureField; set => SetAndDirty(ref textureField, value); }
     private Texture? textureField;
 
-    public ImageType Type
-    {
-        get => typeField;
-        set { if (!EqualityComparer<ImageType>.Default.Equals(typeField, value)) { typeField = value; SetVerticesDirty(); } }
-    }
+    public ImageType Type { get => typeField; set => SetAndDirty(ref typeField, value); }
     private ImageType typeField = ImageType.Simple;
-    public FillMethod FillMethod
-    {
-        get => fillMethodField;
-        set { if (!EqualityComparer<FillMethod>.Default.Equals(fillMethodField, value)) { fillMethodField = value; SetVerticesDirty(); } }
-    }
+    public FillMethod FillMethod { get => fillMethodField; set => SetAndDirty(ref fillMethodField, value); }
     private FillMethod fillMethodField = FillMethod.Radial360;
 
     /// <summary>The value of the origin enumeration that fits <see cref="FillMethod"/> (<see cref="Origin360"/> and so on).</summary>
-    public int FillOrigin
-    {
-        get => fillOriginField;
-        set { if (!EqualityComparer<int>.Default.Equals(fillOriginField, value)) { fillOriginField = value; SetVerticesDirty(); } }
-    }
+    public int FillOrigin { get => fillOriginField; set => SetAndDirty(ref fillOriginField, value); }
     private int fillOriginField;
 
-    public bool FillClockwise
-    {
-        get => fillClockwiseField;
-        set { if (!EqualityComparer<bool>.Default.Equals(fillClockwiseField, value)) { fillClockwiseField = value; SetVerticesDirty(); } }
-    }
+    public bool FillClockwise { get => fillClockwiseField; set => SetAndDirty(ref fillClockwiseField, value); }
     private bool fillClockwiseField = true;
 
     public float FillAmount
@@ -64,26 +40,14 @@ public sealed class Image : Graphic
     }
 
     /// <summary>Draw the middle of a sliced image.</summary>
-    public bool FillCenter
-    {
-        get => fillCenterField;
-        set { if (!EqualityComparer<bool>.Default.Equals(fillCenterField, value)) { fillCenterField = value; SetVerticesDirty(); } }
-    }
+    public bool FillCenter { get => fillCenterField; set => SetAndDirty(ref fillCenterField, value); }
     private bool fillCenterField = true;
 
     /// <summary>Keeps the sprite's proportions inside the rectangle (simple and filled images).</summary>
-    public bool PreserveAspect
-    {
-        get => preserveAspectField;
-        set { if (!EqualityComparer<bool>.Default.Equals(preserveAspectField, value)) { preserveAspectField = value; SetVerticesDirty(); } }
-    }
+    public bool PreserveAspect { get => preserveAspectField; set => SetAndDirty(ref preserveAspectField, value); }
     private bool preserveAspectField;
 
-    public float PixelsPerUnitMultiplier
-    {
-        get => pixelsPerUnitMultiplierField;
-        set { if (!EqualityComparer<float>.Default.Equals(pixelsPerUnitMultiplierField, value)) { pixelsPerUnitMultiplierField = value; SetVerticesDirty(); } }
-    }
+    public float PixelsPerUnitMultiplier { get => pixelsPerUnitMultiplierField; set => SetAndDirty(ref pixelsPerUnitMultiplierField, value); }
     private float pixelsPerUnitMultiplierField = 1f;
 
     public override Texture? MainTexture => Sprite?.Texture ?? Texture;

@@ -5,19 +5,11 @@ namespace PenPages.Platform;
 /// <summary>A texture over the rectangle, such as the render texture a preview camera draws into.</summary>
 public sealed class RawImage : Graphic
 {
-    public Texture? Texture
-    {
-        get => textureField;
-        set { if (!EqualityComparer<Texture?>.Default.Equals(textureField, value)) { textureField = value; SetVerticesDirty(); } }
-    }
+    public Texture? Texture { get => textureField; set => SetAndDirty(ref textureField, value); }
     private Texture? textureField;
 
     /// <summary>The part of the texture shown, in texture coordinates (0..1, v from the bottom).</summary>
-    public Rect UvRect
-    {
-        get => uvRectField;
-        set { if (!EqualityComparer<Rect>.Default.Equals(uvRectField, value)) { uvRectField = value; SetVerticesDirty(); } }
-    }
+    public Rect UvRect { get => uvRectField; set => SetAndDirty(ref uvRectField, value); }
     private Rect uvRectField = new(0, 0, 1, 1);
 
     public override Texture? MainTexture => Texture;
