@@ -16,6 +16,9 @@ public static class InterfaceBench
         var host = new HeadlessHost(engine);
         var counter = Build();
         host.Run(3);
+        string? firstLogged = null;
+        Action<LogLevel, string> watch = (_, m) => firstLogged ??= m;
+        Log.MessageLogged += watch;
         var steady = Measure.Run("interface frame, steady (80 labels, 400 images, scroll view)", host.Step, warmup: 300, runs: 1000);
         var n = 0;
         var changing = Measure.Run("interface frame, one counter label changing", () =>
@@ -25,6 +28,8 @@ public static class InterfaceBench
         }, warmup: 300, runs: 1000);
         Console.WriteLine($"interface: steady {steady.BytesPerRun:0} bytes/frame (goal 0) {(steady.BytesPerRun < 1 ? "ok" : "MISSED")}, "
             + $"changing label {changing.BytesPerRun:0} bytes/frame (goal under 1024) {(changing.BytesPerRun < 1024 ? "ok" : "MISSED")}");
+        Log.MessageLogged -= watch;
+        if (firstLogged is not null) Console.WriteLine($"interface: logged during the run: {firstLogged.Split('\n')[0]}");
         Log.WriteToStandardError = true;
     }
 

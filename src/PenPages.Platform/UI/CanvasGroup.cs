@@ -29,7 +29,7 @@ public sealed class CanvasGroup : Behaviour
     {
         for (var t = go.Transform; t is not null; t = t.Parent)
         {
-            foreach (var c in t.GameObject.Components)
+            foreach (var c in t.GameObject.components)
             {
                 if (c is not CanvasGroup g || !g.Enabled) continue;
                 if (!g.Interactable) return false;

@@ -101,7 +101,7 @@ public abstract class Graphic : Behaviour
     {
         mesh.Clear();
         PopulateMesh(mesh);
-        foreach (var c in GameObject.Components)
+        foreach (var c in GameObject.components)
         {
             if (c is not IMeshModifier modifier) continue;
             if (c is Behaviour b && !b.Enabled) continue;

@@ -167,7 +167,7 @@ public sealed class InterfaceSystem : IEngineService
         if (go.GetComponent<Graphic>() is { Enabled: true } graphic)
             entries.Add(new InterfaceDrawEntry(graphic, rootCanvas, outerClip, state.Alpha, state.Blocks, !hidesOwnGraphic));
 
-        var children = t.Children;
+        var children = t.children;
         for (var i = 0; i < children.Count; i++) Visit(children[i], drawRoot, rootCanvas, state);
     }
 
@@ -175,7 +175,7 @@ public sealed class InterfaceSystem : IEngineService
     {
         hidesOwnGraphic = false;
         var masks = false;
-        foreach (var c in go.Components)
+        foreach (var c in go.components)
         {
             switch (c)
             {
