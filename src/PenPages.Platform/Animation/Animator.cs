@@ -121,6 +121,7 @@ public sealed class Animator : Behaviour
                 case AnimatorMotionKind.Loop:
                 {
                     bool on = slot.type == AnimatorParameterType.Float ? slot.value > 0.5f : slot.on;
+                    if (m.quietIndex >= 0 && slots[m.quietIndex].value > m.quietAbove) on = false;
                     float fade = m.fadeSpeed > 0f ? m.fadeSpeed * deltaTime : 1f;
                     m.weight = Mathx.MoveTowards(m.weight, on ? 1f : 0f, fade);
                     if (m.weight <= 0f) { m.time = 0f; break; }
@@ -158,6 +159,14 @@ public sealed class Animator : Behaviour
         var all = slots!;
         for (int i = 0; i < all.Length; i++)
             if (all[i].type == AnimatorParameterType.Trigger) all[i].on = false;
+    }
+
+    private int SlotOf(string name)
+    {
+        int hash = StringToHash(name);
+        for (int i = 0; i < slots!.Length; i++)
+            if (slots[i].hash == hash) return i;
+        return -1;
     }
 
     private static void AddOffset(ref AnimatorPose pose, in AnimatorPose offset, float weight)
@@ -224,9 +233,8 @@ public sealed class Animator : Behaviour
             m.keys.Sort((a, b) => a.value.CompareTo(b.value));
             m.weight = 0f;
             m.time = -1f;
-            m.parameterIndex = -1;
-            for (int i = 0; i < slots.Length; i++)
-                if (slots[i].hash == StringToHash(m.parameter)) { m.parameterIndex = i; break; }
+            m.parameterIndex = SlotOf(m.parameter);
+            m.quietIndex = m.quietWhen.Length == 0 ? -1 : SlotOf(m.quietWhen);
             m.targetIndex = -1;
             if (!EngineObject.Alive(m.target)) continue;
             for (int t = 0; t < targetCount; t++)

@@ -26,6 +26,10 @@ public sealed class AnimatorMotion
     /// <summary>Loop: weight change per second when the bool turns on or off.</summary>
     public float fadeSpeed = 4f;
 
+    /// <summary>Loop: a float parameter that quiets the wave while it reads above <see cref="quietAbove"/> (empty: never).</summary>
+    public string quietWhen = "";
+    public float quietAbove = 0.01f;
+
     /// <summary>One-shot: seconds it plays.</summary>
     public float duration = 0.3f;
 
@@ -34,6 +38,7 @@ public sealed class AnimatorMotion
 
     // run time
     [NonSerialized] internal int parameterIndex = -1;
+    [NonSerialized] internal int quietIndex = -1;
     [NonSerialized] internal int targetIndex = -1;
     [NonSerialized] internal float weight;
     [NonSerialized] internal float time = -1f;

@@ -43,7 +43,7 @@ public sealed class KitSettings
         }
         foreach (var (variable, set) in EnvironmentVariables)
         {
-            string? value = Environment.GetEnvironmentVariable(variable);
+            string? value = System.Environment.GetEnvironmentVariable(variable);
             if (!string.IsNullOrEmpty(value)) set(settings, value.Trim());
         }
         settings.Normalise();

@@ -125,6 +125,20 @@ public class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void ALoopFadesOutWhileItsQuietParameterIsUp()
+    {
+        var r = new Rig();
+        r.Animator.motions[1].quietWhen = "openProgress";
+        r.Animator.Rebind();
+        r.Animator.SetBool("bounce", true);
+        for (int i = 0; i < 30; i++) r.Animator.Evaluate(1f / 60f); // open progress reads 1: quiet
+        Assert.Equal(Quaternion.Identity, r.Page.LocalRotation);
+        r.Animator.SetFloat("openProgress", 0f);
+        for (int i = 0; i < 30; i++) r.Animator.Evaluate(1f / 60f);
+        Assert.NotEqual(Quaternion.Identity, r.Page.LocalRotation);
+    }
+
+    [Fact]
     public void ATriggerPlaysItsOneShotOnceAndIsClearedByTheEvaluationThatReadIt()
     {
         var r = new Rig();
