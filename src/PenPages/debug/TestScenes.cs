@@ -12,6 +12,8 @@ public static class TestScenes
     private static readonly Dictionary<string, Action<Scene>> Scenes = new(StringComparer.Ordinal)
     {
         // name → builder; each test scene adds its line here.
+        ["book"] = BookTestScene.Build,
+        ["boxes"] = BookTestScene.BuildBoxes,
     };
 
     private static readonly Dictionary<string, Action<Scene>> Tools = new(StringComparer.Ordinal)

@@ -17,6 +17,9 @@ public static class GameBoot
     {
         GameLayers.DefineProjectLayers();
         GameEffects.Register(engine);
+        BookTemplates.Register(engine);
+        BoxTemplates.Register(engine);
+        EnvironmentTemplates.Register(engine);
         PimlexApp.Register(engine);
         engine.Scenes.Register(FirstScene, BuildLoadingScene);
         engine.Scenes.Register(GameScene, BuildGameScene);
@@ -40,19 +43,11 @@ public static class GameBoot
 
     private static void BuildGameScene(Scene scene)
     {
-        var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
-        var cam = camera.AddComponent<Camera>();
-        cam.BackgroundColor = new Color(0.55f, 0.72f, 0.82f);
-        cam.FieldOfView = 40f;
-        camera.Transform.Position = new System.Numerics.Vector3(0f, 21f, -9f);
-        camera.Transform.LookAt(System.Numerics.Vector3.Zero);
-
-        // An open, empty page on a table until the book arrives.
-        var table = Primitives.CreateObject(PrimitiveType.Cube, new Material("Lit") { Color = new Color(0.62f, 0.45f, 0.32f) }, "Table");
-        table.Transform.LocalScale = new System.Numerics.Vector3(14f, 0.4f, 14f);
-        table.Transform.Position = new System.Numerics.Vector3(0f, -0.3f, 0f);
-        var page = Primitives.CreateObject(PrimitiveType.Cube, new Material("Lit") { Color = new Color(0.98f, 0.96f, 0.9f) }, "BookPage");
-        page.Transform.LocalScale = new System.Numerics.Vector3(6f, 0.12f, 8.4f);
+        // Until the flow builds the stages, the book lies on the table and opens on its first page.
+        BookTable.Camera();
+        var (_, book, box) = BookTable.Lay();
+        book?.Invoke(() => book.OpenBook(true, null), 0.6f);
+        book?.Invoke(() => box?.Show(false), 1.1f);
 
         var effects = ParticleSystemManager.Instance;
         if (effects is not null) GameEffects.AddTo(effects, Engine.Current);

@@ -10,7 +10,7 @@ namespace PenPages;
 internal sealed class BookLook : IEngineService
 {
     // Roles.
-    public static readonly Color Paper = new(0.985f, 0.965f, 0.915f);
+    public static readonly Color Paper = new(0.95f, 0.925f, 0.86f);
     public static readonly Color PaperShade = new(0.80f, 0.76f, 0.70f);
     public static readonly Color PageEdge = new(0.95f, 0.92f, 0.85f);
     public static readonly Color WoodLight = new(0.80f, 0.58f, 0.38f);
@@ -103,13 +103,15 @@ internal sealed class BookLook : IEngineService
         float local = (y % plank) / (float)plank;
         float seed = index * 37.17f;
         // The noise repeats across the tile, so the table can tile it along the planks without a seam.
-        float warp = Fbm(x * (4f / 512f), y * 0.02f + seed, 4) * 6f + Fbm(x * (16f / 512f), y * 0.08f + seed, 16) * 0.8f;
-        float rings = local * 5.5f + warp + seed;
+        float warp = Fbm(x * (2f / 512f), y * 0.012f + seed, 2) * 1.6f + Fbm(x * (8f / 512f), y * 0.05f + seed, 8) * 0.35f;
+        float rings = local * 3.2f + warp + seed;
         float ring = rings - MathF.Floor(rings);
-        float grain = MathF.Pow(MathF.Abs(MathF.Sin(ring * MathF.PI)), 3f);
-        float fleck = Noise(x * (512f / 512f), y * 0.15f, 512) * 0.12f;
-        float tone = 0.5f + 0.35f * (Hash(index, 3) - 0.5f);
-        float t = Mathx.Clamp01(0.25f + 0.55f * grain + fleck * 0.5f + (tone - 0.5f));
+        float grain = MathF.Pow(MathF.Abs(MathF.Sin(ring * MathF.PI)), 4f);
+        // Fine streaks run along the plank: slow along x, quick across it.
+        float streak = Fbm(x * (16f / 512f), y * 0.7f + seed, 16);
+        float fleck = Noise(x * 1f, y * 0.2f, 512);
+        float tone = Hash(index, 3) - 0.5f;
+        float t = Mathx.Clamp01(0.18f + 0.5f * grain + 0.35f * (streak - 0.5f) + 0.08f * fleck + 0.3f * tone);
         var c = Color.Lerp(WoodLight, WoodDark, t);
         float seam = MathF.Min(local, 1f - local) * plank;
         if (seam < 1.5f) c = Color.Lerp(c, WoodShade, 0.85f);
@@ -120,14 +122,14 @@ internal sealed class BookLook : IEngineService
         dx = Math.Min(dx, 512 - dx);
         if (dx < 2 && seam > 1.5f) c = Color.Lerp(c, WoodShade, 0.7f);
         // Tinted white: the table's colour multiplies it.
-        return new Color(c.R / WoodLight.R * 0.95f, c.G / WoodLight.R * 0.95f, c.B / WoodLight.R * 0.95f, 1f);
+        return new Color(c.R / WoodLight.R * 0.9f, c.G / WoodLight.R * 0.9f, c.B / WoodLight.R * 0.9f, 1f);
     }
 
     private static Color ShadowPixel(int x, int y)
     {
         float u = (x + 0.5f) / 64f * 2f - 1f, v = (y + 0.5f) / 64f * 2f - 1f;
         float d = MathF.Max(MathF.Abs(u), MathF.Abs(v));
-        float a = Mathx.Clamp01((1f - d) / 0.35f);
+        float a = Mathx.Clamp01((1f - d) / 0.55f);
         return new Color(1f, 1f, 1f, a * a * (3f - 2f * a));
     }
 
