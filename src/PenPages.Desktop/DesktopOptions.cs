@@ -8,7 +8,8 @@ public sealed class DesktopOptions
     public const string Usage = """
         Usage: PenPages.Desktop [options]
           --help               show this text
-          --data-dir DIR       keep progress, settings and logs in DIR
+          --data-dir DIR       keep progress, settings and logs in DIR (or set PENPAGES_DATA_DIR);
+                               a DIR that cannot be used ends the program with exit code 2
           --headless           run without a window
           --frames N           stop after N frames
           --screenshot FILE    save the last frame as a PNG file

@@ -14,12 +14,25 @@ catch (FormatException e)
     Console.Error.WriteLine(DesktopOptions.Usage);
     return 2;
 }
+if (options.DataDir is not null) DataPaths.PersistentDataPath = options.DataDir;
 if (options.Help)
 {
     Console.WriteLine(DesktopOptions.Usage);
+    Console.WriteLine(StartupChecks.LogLocation());
     return 0;
 }
-if (options.DataDir is not null) DataPaths.PersistentDataPath = options.DataDir;
+// Paths the run cannot use end it here, before any engine or window.
+if (StartupChecks.DataFolderError() is { } dataFolderError)
+{
+    Console.Error.WriteLine(dataFolderError);
+    return StartupChecks.DataFolderExitCode;
+}
+if (options.Screenshot is not null && StartupChecks.ScreenshotError(options.Screenshot) is { } screenshotError)
+{
+    Console.Error.WriteLine(screenshotError);
+    return StartupChecks.ScreenshotExitCode;
+}
+StartupChecks.OpenRunLog();
 
 if (options.Verbose) Log.StandardErrorLevel = LogLevel.Debug;
 
@@ -55,7 +68,9 @@ if (options.Headless || !DesktopWindow.DisplayAvailable)
     if (!options.Headless) Log.Info("No display: running headless");
     var host = new HeadlessHost(engine) { Pointer = pointer };
     engine.Boot(firstScene);
-    var frames = host.Run(options.Frames ?? 600);
+    // A test scene or tool without --frames runs until it quits (ten minutes at most).
+    var toolRun = options.Scene is not null || options.Tool is not null;
+    var frames = host.Run(options.Frames ?? (toolRun ? 36_000 : 600));
     engine.Quit();
     Log.Info($"Ran {frames} frames headless");
     if (options.Screenshot is not null)
@@ -63,7 +78,12 @@ if (options.Headless || !DesktopWindow.DisplayAvailable)
         // Nothing is drawn without a window: the picture is the engine's clear colour.
         var blank = new Texture2D(engine.ScreenWidth, engine.ScreenHeight);
         blank.Fill(engine.Service<RenderWorld>().ClearColor);
-        blank.SaveToPng(options.Screenshot);
+        try { blank.SaveToPng(options.Screenshot); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine(StartupChecks.ScreenshotFailed(options.Screenshot, e));
+            return StartupChecks.ScreenshotExitCode;
+        }
         if (options.RequirePicture)
         {
             Console.Error.WriteLine("PenPages: --require-picture needs a window");
@@ -89,6 +109,11 @@ catch (InvalidOperationException e)
 {
     Console.Error.WriteLine($"PenPages: {e.Message}");
     return 1;
+}
+catch (Exception e) when (options.Screenshot is not null && e is IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine(StartupChecks.ScreenshotFailed(options.Screenshot, e));
+    return StartupChecks.ScreenshotExitCode;
 }
 Log.Info($"Ran {result.Frames} frames in a window");
 if (options.Screenshot is not null)

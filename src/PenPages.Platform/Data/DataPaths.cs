@@ -66,6 +66,113 @@ public static class DataPaths
         }
     }
 
+    /// <summary>The folder <see cref="PersistentDataPath"/> stands for, without creating it.</summary>
+    public static string ResolvePersistentDataPath()
+    {
+        lock (Gate)
+        {
+            return persistentOverride ?? DefaultPersistentDataPath();
+        }
+    }
+
+    /// <summary>
+    /// Whether the game can keep its data in the folder: creates it when missing and writes a probe file
+    /// in it. Returns null when it is usable, else what is wrong in a few words ("it is a file", "it lies
+    /// under the file /x", "it cannot be created: …", "it cannot be written: …").
+    /// </summary>
+    public static string? CheckUsable(string folder)
+    {
+        if (!TryFullPath(folder, out string full, out string? invalid))
+        {
+            return invalid;
+        }
+        if (File.Exists(full))
+        {
+            return "it is a file";
+        }
+        for (string? parent = Path.GetDirectoryName(full); parent is not null; parent = Path.GetDirectoryName(parent))
+        {
+            if (File.Exists(parent))
+            {
+                return "it lies under the file " + parent;
+            }
+            if (Directory.Exists(parent))
+            {
+                break;
+            }
+        }
+        try
+        {
+            Directory.CreateDirectory(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return "it cannot be created: " + e.Message;
+        }
+        string probe = Path.Combine(full, ".write-check-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        try
+        {
+            using var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            stream.WriteByte(1);
+            stream.Flush(flushToDisk: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "it cannot be written: " + e.Message;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Whether a file can be written at the path (a screenshot, an export): its folder is checked as
+    /// <see cref="CheckUsable"/> does, and a file already there must be writable. Null or what is wrong.
+    /// </summary>
+    public static string? CheckWritableFile(string file)
+    {
+        if (!TryFullPath(file, out string full, out string? invalid))
+        {
+            return invalid;
+        }
+        if (Directory.Exists(full))
+        {
+            return "it is a folder";
+        }
+        string? folderProblem = CheckUsable(Path.GetDirectoryName(full) ?? full);
+        if (folderProblem is not null)
+        {
+            // "it is a file" becomes "its folder is a file".
+            return "its folder" + folderProblem[2..];
+        }
+        if (File.Exists(full))
+        {
+            try
+            {
+                using var existing = new FileStream(full, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return "it cannot be replaced: " + e.Message;
+            }
+        }
+        return null;
+    }
+
+    private static bool TryFullPath(string path, out string full, out string? problem)
+    {
+        try
+        {
+            full = Path.GetFullPath(path);
+            problem = null;
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            full = "";
+            problem = "it is not a valid path: " + e.Message;
+            return false;
+        }
+    }
+
     /// <summary>The folder holding the application's binaries.</summary>
     public static string ApplicationDataPath => Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory);
 

@@ -7,8 +7,8 @@ namespace PenPages.Platform;
 /// <summary>
 /// Typed key-value preferences (int, float, string) kept in one JSON file. Changes live in memory
 /// until <see cref="Save"/> or the periodic safety save of <see cref="Tick"/>. Saves are atomic, so
-/// a crash during a save never leaves a broken file; a file that cannot be read is moved aside
-/// (never overwritten) and the store starts from what could be read.
+/// a crash during a save never leaves a broken file; of a file that cannot be read a copy is kept aside
+/// (see <see cref="BrokenFile"/>) and what could be read is written back in its place.
 /// </summary>
 /// <remarks>
 /// The file is an object of typed entries, <c>{"gems_count":{"int":5},"volume":{"float":0.5}}</c>,
@@ -31,13 +31,24 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     private double lastTickTime = double.NaN;
     private double dirtySince = double.NaN;
-    // Set when a broken file could not be moved aside: writing would destroy it.
+    // Set when no copy of a broken file could be kept: writing would destroy it.
     private bool saveRefused;
+    private readonly Action<string>? fileStep;
 
     public PreferenceStore(string filePath)
+        : this(filePath, null)
+    {
+    }
+
+    /// <summary>
+    /// <paramref name="fileStep"/> is told the name of each file step ("keep-aside", "write-back", "save")
+    /// before it runs; tests throw from it to stand for a kill or a disk error at that moment.
+    /// </summary>
+    internal PreferenceStore(string filePath, Action<string>? fileStep)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
         FilePath = Path.GetFullPath(filePath);
+        this.fileStep = fileStep;
         LoadFromFile();
     }
 
@@ -133,11 +144,12 @@ public sealed class PreferenceStore
             }
             if (saveRefused)
             {
-                Log.Error("Preferences not saved: " + FilePath + " is a broken file that could not be moved aside");
+                Log.Error("Preferences not saved: " + FilePath + " is a broken file of which no copy could be kept");
                 return false;
             }
             try
             {
+                fileStep?.Invoke("save");
                 AtomicFile.WriteAllBytes(FilePath, Serialise());
                 IsDirty = false;
                 dirtySince = double.NaN;
@@ -240,7 +252,7 @@ public sealed class PreferenceStore
         {
             if (Directory.Exists(FilePath))
             {
-                MoveAside("it is a folder");
+                RecoverBrokenFile("it is a folder");
             }
             return;
         }
@@ -251,117 +263,147 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            MoveAside(e.Message);
+            RecoverBrokenFile(e.Message);
             return;
         }
         string? problem = Parse(bytes);
         if (problem is not null)
         {
-            MoveAside(problem);
-            // What could be read is kept; write it back to a sound file soon.
-            if (entries.Count > 0)
-            {
-                MarkDirty();
-            }
+            RecoverBrokenFile(problem);
         }
     }
 
-    /// <summary>Fills the entries from the file's bytes; returns what was wrong, or null.</summary>
+    /// <summary>
+    /// Fills the entries from the file's bytes; returns what was wrong, or null. Read as a stream, so
+    /// the entries before the point where a file was cut off are still taken.
+    /// </summary>
     private string? Parse(byte[] bytes)
     {
-        JsonDocument document;
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        string? problem = null;
         try
         {
-            document = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-        }
-        catch (JsonException e)
-        {
-            return e.Message;
-        }
-        using (document)
-        {
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
             {
                 return "the file does not hold a JSON object";
             }
-            string? problem = null;
-            foreach (JsonProperty property in document.RootElement.EnumerateObject())
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                if (TryReadEntry(property.Value, out Entry entry))
+                string name = reader.GetString()!;
+                reader.Read();
+                if (TryReadEntry(ref reader, out Entry entry))
                 {
-                    entries[property.Name] = entry;
+                    entries[name] = entry;
                 }
                 else
                 {
-                    problem ??= "the entry \"" + property.Name + "\" is not a typed value";
+                    problem ??= "the entry \"" + name + "\" is not a typed value";
                 }
             }
-            return problem;
+            // Anything after the closing brace but white space is an error too.
+            while (reader.Read())
+            {
+            }
         }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            return e.Message;
+        }
+        return problem;
     }
 
-    private static bool TryReadEntry(JsonElement element, out Entry entry)
+    /// <summary>Reads one typed value, the reader on its first token; leaves the reader on its last token.</summary>
+    private static bool TryReadEntry(ref Utf8JsonReader reader, out Entry entry)
     {
         entry = default;
-        if (element.ValueKind != JsonValueKind.Object)
+        if (reader.TokenType != JsonTokenType.StartObject)
+        {
+            reader.Skip();
+            return false;
+        }
+        reader.Read();
+        if (reader.TokenType != JsonTokenType.PropertyName)
         {
             return false;
         }
-        using JsonElement.ObjectEnumerator members = element.EnumerateObject();
-        if (!members.MoveNext())
+        string tag = reader.GetString()!;
+        reader.Read();
+        bool read = TryReadValue(ref reader, tag, out entry);
+        reader.Skip();
+        reader.Read();
+        if (reader.TokenType == JsonTokenType.EndObject)
         {
-            return false;
+            return read;
         }
-        JsonProperty member = members.Current;
-        if (members.MoveNext())
+        // More than one member: not a typed value; step over the rest of it.
+        while (reader.TokenType != JsonTokenType.EndObject)
         {
-            return false;
+            reader.Read();
+            reader.Skip();
+            reader.Read();
         }
-        JsonElement value = member.Value;
-        switch (member.Name)
+        entry = default;
+        return false;
+    }
+
+    private static bool TryReadValue(ref Utf8JsonReader reader, string tag, out Entry entry)
+    {
+        entry = default;
+        switch (tag)
         {
-            case IntTag when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i):
+            case IntTag when reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int i):
                 entry = new Entry(Kind.Int, i, 0f, null);
                 return true;
-            case FloatTag when value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out double d):
+            case FloatTag when reader.TokenType == JsonTokenType.Number && reader.TryGetDouble(out double d):
                 entry = new Entry(Kind.Float, 0, (float)d, null);
                 return true;
-            case FloatTag when value.ValueKind == JsonValueKind.String
-                && float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f):
+            case FloatTag when reader.TokenType == JsonTokenType.String
+                && float.TryParse(reader.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f):
                 entry = new Entry(Kind.Float, 0, f, null);
                 return true;
-            case StringTag when value.ValueKind == JsonValueKind.String:
-                entry = new Entry(Kind.String, 0, 0f, value.GetString()!);
+            case StringTag when reader.TokenType == JsonTokenType.String:
+                entry = new Entry(Kind.String, 0, 0f, reader.GetString()!);
                 return true;
             default:
                 return false;
         }
     }
 
-    private void MoveAside(string reason)
+    /// <summary>
+    /// Keeps a copy of the unreadable file, then writes what could be read back in its place (atomically),
+    /// so the live file is never absent: a kill leaves the broken file (with its copy) or the sound one.
+    /// </summary>
+    private void RecoverBrokenFile(string reason)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string target = FilePath + ".broken-" + stamp;
-        for (int n = 1; File.Exists(target) || Directory.Exists(target); n++)
-        {
-            target = FilePath + ".broken-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        }
+        string kept;
         try
         {
-            if (Directory.Exists(FilePath))
-            {
-                Directory.Move(FilePath, target);
-            }
-            else
-            {
-                File.Move(FilePath, target);
-            }
-            Log.Warning("Preferences file " + FilePath + " could not be read (" + reason + "); kept as " + target + ", starting without it");
+            fileStep?.Invoke("keep-aside");
+            kept = BrokenFile.KeepAside(FilePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             saveRefused = true;
-            Log.Error("Preferences file " + FilePath + " could not be read (" + reason + ") nor moved aside (" + e.Message + "); preferences will not be saved this run");
+            Log.Error("Preferences file " + FilePath + " could not be read (" + reason + ") and no copy of it could be kept ("
+                + e.Message + "); " + EntryCount(entries.Count) + " read, preferences will not be saved this run");
+            return;
         }
+        string rewrite;
+        try
+        {
+            fileStep?.Invoke("write-back");
+            AtomicFile.WriteAllBytes(FilePath, Serialise());
+            rewrite = "";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The copy is safe, so the next save may replace the broken file.
+            MarkDirty();
+            rewrite = "; rewriting it failed (" + e.Message + "), it will be saved again later";
+        }
+        Log.Warning("Preferences file " + FilePath + " could not be read (" + reason + "); a copy is kept as " + kept
+            + "; " + EntryCount(entries.Count) + " kept" + rewrite);
     }
+
+    private static string EntryCount(int count) => count == 1 ? "1 entry" : count.ToString(CultureInfo.InvariantCulture) + " entries";
 }

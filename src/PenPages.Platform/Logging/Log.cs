@@ -24,8 +24,13 @@ public static class Log
     public static void Error(string message) => Write(LogLevel.Error, message);
     public static void Exception(Exception exception) => Write(LogLevel.Exception, exception.ToString());
 
+    /// <summary>Longest message passed on; a longer one is cut and says how much was left out.</summary>
+    public const int MaxLineLength = 4096;
+
     public static void Write(LogLevel level, string message)
     {
+        // One huge message (a whole downloaded file) must never become a huge line in every sink.
+        message = Shorten(message ?? "", MaxLineLength);
         if (WriteToStandardError && level >= StandardErrorLevel)
         {
             Console.Error.WriteLine(level switch
@@ -37,5 +42,32 @@ public static class Log
             });
         }
         MessageLogged?.Invoke(level, message);
+    }
+
+    /// <summary>The text cut to its first <paramref name="maxLength"/> characters plus "… (N more characters)".</summary>
+    public static string Shorten(string text, int maxLength)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (text.Length <= maxLength)
+        {
+            return text;
+        }
+        int keep = Math.Max(0, maxLength);
+        // Never split a surrogate pair.
+        if (keep > 0 && char.IsHighSurrogate(text[keep - 1]))
+        {
+            keep--;
+        }
+        return text[..keep] + "… (" + (text.Length - keep) + " more characters)";
+    }
+
+    /// <summary>An identifier as it may appear in a log: its last four characters, e.g. "…3f2a"; empty stays empty.</summary>
+    public static string MaskIdentifier(string? identifier)
+    {
+        if (string.IsNullOrEmpty(identifier))
+        {
+            return "";
+        }
+        return identifier.Length <= 8 ? "…" : "…" + identifier[^4..];
     }
 }

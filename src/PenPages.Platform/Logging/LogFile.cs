@@ -7,16 +7,26 @@ namespace PenPages.Platform;
 /// Appends every message that passes through <see cref="Log.MessageLogged"/> to a file, one
 /// stamped line each, flushed per line so a crash keeps everything logged before it. When the
 /// file grows past <see cref="MaxBytes"/> it is renamed to its ".old" sibling (log.txt becomes
-/// log.old.txt, replacing the previous one) and a fresh file is started.
+/// log.old.txt, replacing the previous one) and a fresh file is started. <see cref="OpenForRun"/> keeps
+/// one file per run instead: this run's and the previous run's.
 /// </summary>
 public static class LogFile
 {
     public const long MaxBytes = 1024 * 1024;
     public const string DefaultFileName = "log.txt";
 
+    /// <summary>This run's log in <see cref="OpenForRun"/>, and the previous run's.</summary>
+    public const string RunFileName = "player.log";
+    public const string PreviousRunFileName = "player-prev.log";
+
+    /// <summary>A run's file stops growing here (standard error goes on), so a runaway loop cannot fill the disk.</summary>
+    public const long MaxRunBytes = 8 * 1024 * 1024;
+
     private static readonly object Gate = new();
     private static StreamWriter? writer;
     private static string? path;
+    // Non-zero while a run's file is open: its size limit (no rotation).
+    private static long runLimit;
 
     public static bool IsOpen
     {
@@ -48,7 +58,36 @@ public static class LogFile
     public static bool Open(string filePath)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
-        string full = Path.GetFullPath(filePath);
+        return OpenWith(Path.GetFullPath(filePath), limit: 0, full =>
+        {
+            if (File.Exists(full) && new FileInfo(full).Length > MaxBytes)
+            {
+                Rotate(full);
+            }
+            return FileMode.Append;
+        });
+    }
+
+    /// <summary>
+    /// Starts this run's log, folder/player.log, written afresh; the file of the run before becomes
+    /// player-prev.log (replacing the older one). False (logged) when it cannot be opened.
+    /// </summary>
+    public static bool OpenForRun(string folder)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(folder);
+        return OpenWith(Path.GetFullPath(Path.Combine(folder, RunFileName)), MaxRunBytes, full =>
+        {
+            if (File.Exists(full))
+            {
+                File.Move(full, Path.Combine(Path.GetDirectoryName(full)!, PreviousRunFileName), overwrite: true);
+            }
+            return FileMode.Create;
+        });
+    }
+
+    /// <summary>Closes any open file, runs <paramref name="prepare"/> (which picks the file mode) and opens the file.</summary>
+    private static bool OpenWith(string full, long limit, Func<string, FileMode> prepare)
+    {
         string? failure = null;
         lock (Gate)
         {
@@ -60,12 +99,9 @@ public static class LogFile
                 {
                     Directory.CreateDirectory(folder);
                 }
-                if (File.Exists(full) && new FileInfo(full).Length > MaxBytes)
-                {
-                    Rotate(full);
-                }
-                writer = CreateWriter(full);
+                writer = CreateWriter(full, prepare(full));
                 path = full;
+                runLimit = limit;
                 Log.MessageLogged += OnMessage;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -112,7 +148,15 @@ public static class LogFile
             try
             {
                 writer.WriteLine(FormatLine(DateTime.Now, level, message));
-                if (writer.BaseStream.Length > MaxBytes)
+                if (runLimit > 0)
+                {
+                    if (writer.BaseStream.Length > runLimit)
+                    {
+                        writer.WriteLine(FormatLine(DateTime.Now, LogLevel.Warning, "The log file is full; later lines go to standard error only"));
+                        CloseLocked();
+                    }
+                }
+                else if (writer.BaseStream.Length > MaxBytes)
                 {
                     writer.Dispose();
                     writer = null;
@@ -129,9 +173,9 @@ public static class LogFile
         }
     }
 
-    private static StreamWriter CreateWriter(string full)
+    private static StreamWriter CreateWriter(string full, FileMode mode = FileMode.Append)
     {
-        var stream = new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        var stream = new FileStream(full, mode, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
         return new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
     }
 
@@ -143,5 +187,6 @@ public static class LogFile
         writer?.Dispose();
         writer = null;
         path = null;
+        runLimit = 0;
     }
 }

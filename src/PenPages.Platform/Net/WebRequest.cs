@@ -13,18 +13,22 @@ public static class WebRequest
     /// <summary>Used when a caller gives no positive time-out, so that no request can hang forever.</summary>
     public const double DefaultTimeoutSeconds = 30;
 
-    /// <summary>Replies larger than this are cut off as a connection error rather than filling memory.</summary>
+    /// <summary>
+    /// The largest reply taken when a caller names no smaller limit; a larger one is cut off as a
+    /// connection error (<see cref="WebRequestOperation.ReplyTooLarge"/>) rather than filling memory.
+    /// </summary>
     public const long MaxReplyBytes = 256L * 1024 * 1024;
 
     // One client per redirect limit: the limit belongs to the handler, and clients are meant to be shared.
     private static readonly ConcurrentDictionary<int, HttpClient> Clients = new();
 
-    public static WebRequestOperation Get(string url, double timeoutSeconds, int maxRedirects = 5) =>
-        Start(url, timeoutSeconds, maxRedirects);
+    /// <summary>Starts a GET; a reply (after decompression) over <paramref name="maxReplyBytes"/> is refused.</summary>
+    public static WebRequestOperation Get(string url, double timeoutSeconds, int maxRedirects = 5, long maxReplyBytes = MaxReplyBytes) =>
+        Start(url, timeoutSeconds, maxRedirects, maxReplyBytes);
 
     /// <summary>The same request as <see cref="Get"/>; the reply is meant to be read from <see cref="WebRequestOperation.Bytes"/>.</summary>
-    public static WebRequestOperation GetBytes(string url, double timeoutSeconds, int maxRedirects = 5) =>
-        Start(url, timeoutSeconds, maxRedirects);
+    public static WebRequestOperation GetBytes(string url, double timeoutSeconds, int maxRedirects = 5, long maxReplyBytes = MaxReplyBytes) =>
+        Start(url, timeoutSeconds, maxRedirects, maxReplyBytes);
 
     /// <summary>Whether the text is an absolute http or https address with a host.</summary>
     public static bool IsHttpAddress(string? url, out Uri? uri)
@@ -42,7 +46,7 @@ public static class WebRequest
         return true;
     }
 
-    private static WebRequestOperation Start(string url, double timeoutSeconds, int maxRedirects)
+    private static WebRequestOperation Start(string url, double timeoutSeconds, int maxRedirects, long maxReplyBytes)
     {
         var operation = new WebRequestOperation(url ?? "");
         if (!IsHttpAddress(url, out Uri? uri))
@@ -53,7 +57,8 @@ public static class WebRequest
         }
         double seconds = timeoutSeconds > 0 && double.IsFinite(timeoutSeconds) ? timeoutSeconds : DefaultTimeoutSeconds;
         HttpClient client = Clients.GetOrAdd(Math.Clamp(maxRedirects, 0, 50), CreateClient);
-        _ = Task.Run(() => RunAsync(client, uri!, TimeSpan.FromSeconds(seconds), operation));
+        long limit = maxReplyBytes > 0 ? Math.Min(maxReplyBytes, MaxReplyBytes) : MaxReplyBytes;
+        _ = Task.Run(() => RunAsync(client, uri!, TimeSpan.FromSeconds(seconds), limit, operation));
         return operation;
     }
 
@@ -73,7 +78,7 @@ public static class WebRequest
         return client;
     }
 
-    private static async Task RunAsync(HttpClient client, Uri uri, TimeSpan timeout, WebRequestOperation operation)
+    private static async Task RunAsync(HttpClient client, Uri uri, TimeSpan timeout, long limit, WebRequestOperation operation)
     {
         using var timer = new CancellationTokenSource(timeout);
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(timer.Token, operation.AbortToken);
@@ -83,7 +88,13 @@ public static class WebRequest
             using HttpResponseMessage response = await client
                 .SendAsync(request, HttpCompletionOption.ResponseHeadersRead, linked.Token)
                 .ConfigureAwait(false);
-            byte[] body = await ReadBodyAsync(response, linked.Token).ConfigureAwait(false);
+            byte[]? body = await ReadBodyAsync(response, limit, linked.Token).ConfigureAwait(false);
+            if (body is null)
+            {
+                operation.ReplyTooLarge = true;
+                operation.Complete(WebRequestResult.ConnectionError, (int)response.StatusCode, null, "Reply too large (over " + limit + " bytes)");
+                return;
+            }
             int status = (int)response.StatusCode;
             if (status >= 200 && status < 300)
             {
@@ -117,12 +128,13 @@ public static class WebRequest
         }
     }
 
-    private static async Task<byte[]> ReadBodyAsync(HttpResponseMessage response, CancellationToken token)
+    /// <summary>The body, or null when it is larger than the limit (read no further than that).</summary>
+    private static async Task<byte[]?> ReadBodyAsync(HttpResponseMessage response, long limit, CancellationToken token)
     {
         long? announced = response.Content.Headers.ContentLength;
-        if (announced > MaxReplyBytes)
+        if (announced > limit)
         {
-            throw new IOException("Reply too large (" + announced + " bytes)");
+            return null;
         }
         await using Stream stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
         using var memory = new MemoryStream(announced is > 0 and < int.MaxValue ? (int)announced.Value : 0);
@@ -130,9 +142,9 @@ public static class WebRequest
         int read;
         while ((read = await stream.ReadAsync(buffer, token).ConfigureAwait(false)) > 0)
         {
-            if (memory.Length + read > MaxReplyBytes)
+            if (memory.Length + read > limit)
             {
-                throw new IOException("Reply too large (over " + MaxReplyBytes + " bytes)");
+                return null;
             }
             memory.Write(buffer, 0, read);
         }

@@ -16,6 +16,7 @@ public sealed class WebRequestOperation : IYieldInstruction
     private long statusCode;
     private string? error;
     private string? text;
+    private bool replyTooLarge;
 
     internal WebRequestOperation(string url)
     {
@@ -50,6 +51,13 @@ public sealed class WebRequestOperation : IYieldInstruction
             }
             return text ??= DecodeUtf8(bytes);
         }
+    }
+
+    /// <summary>Set when the reply was refused for being larger than the request's limit (the result is then a connection error).</summary>
+    public bool ReplyTooLarge
+    {
+        get => IsDone && replyTooLarge;
+        internal set => replyTooLarge = value;
     }
 
     /// <summary>Abandons the request; it completes as a connection error "Request aborted" unless already done.</summary>

@@ -14,11 +14,13 @@ public static class TestScenes
         // name → builder; each test scene adds its line here.
         ["book"] = BookTestScene.Build,
         ["boxes"] = BookTestScene.BuildBoxes,
+        ["texts"] = TextsScene.Build,
     };
 
     private static readonly Dictionary<string, Action<Scene>> Tools = new(StringComparer.Ordinal)
     {
         // name → builder; each developer tool adds its line here.
+        ["sounds"] = SoundsTool.Build,
     };
 
     /// <summary>What the program exits with once the run ends: a scene sets it (1 until it succeeds, say).</summary>

@@ -21,6 +21,7 @@ public static class GameBoot
         BoxTemplates.Register(engine);
         EnvironmentTemplates.Register(engine);
         PimlexApp.Register(engine);
+        ShippedSounds.Register(engine);
         engine.Scenes.Register(FirstScene, BuildLoadingScene);
         engine.Scenes.Register(GameScene, BuildGameScene);
     }
@@ -48,6 +49,8 @@ public static class GameBoot
         var (_, book, box) = BookTable.Lay();
         book?.Invoke(() => book.OpenBook(true, null), 0.6f);
         book?.Invoke(() => box?.Show(false), 1.1f);
+
+        ShippedSounds.AddToScene(Engine.Current);
 
         var effects = ParticleSystemManager.Instance;
         if (effects is not null) GameEffects.AddTo(effects, Engine.Current);

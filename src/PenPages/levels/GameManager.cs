@@ -1,8 +1,15 @@
 namespace PenPages;
 
-/// <summary>The game flow (stand-in: the page the player is on, which the environment reads).</summary>
-public sealed class GameManager : SingletonBehaviour<GameManager>
+/// <summary>The game scene's manager: the game type, the active input controller and the page the player is on.</summary>
+public class GameManager : SingletonBehaviour<GameManager>
 {
+    public Level.GameType gameType = Level.GameType.Type1;
+    public PlayerController? playerController;
+
+    public Level.GameType CurrentGameType => gameType;
+
+    public IPlayerController? PlayerController => Alive(playerController) ? playerController.CurrentPlayerController : null;
+
     /// <summary>One page of the plan.</summary>
     [Serializable]
     public sealed class LevelInfo

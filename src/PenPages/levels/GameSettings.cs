@@ -26,6 +26,7 @@ public sealed partial class GameSettings : ScriptableSingleton<GameSettings>
     public Settings settings = new();
     public SplinePath splinePath = new();
     public ChangeBookSequenceSettings changeBookSequenceSettings = new();
+    public TapticsSettings tapticsSettings = new();
     public string settingsExport = "";
     public string settingsImport = "";
 
@@ -82,7 +83,6 @@ public sealed partial class GameSettings : ScriptableSingleton<GameSettings>
         public float resultScreenShowDelay = 0.3f;
         public PenSettings penSettings = new();
         public LevelSettings levelSettings = new();
-        public TapticsSettings tapticsSettings = new();
         public bool destroyObstaclesAfterCollide = false;
         public bool hideShopButton = true;
         public float turnPageDuration = 2f;

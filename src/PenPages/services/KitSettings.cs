@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using PenPages.Platform;
 
 namespace PenPages;
@@ -5,12 +6,19 @@ namespace PenPages;
 /// <summary>
 /// The per-build keys and addresses of the kit. None is written in the source: they come from the file
 /// "kit-settings.json" in the data folder and from environment variables (which win). Everything is empty
-/// by default, and with an empty endpoint nothing is ever sent anywhere.
+/// by default, and with an empty endpoint nothing is ever sent anywhere. A file that cannot be used gives a
+/// warning and the defaults; a value over 1 KB, or an application key that is not a plain name, is refused.
 /// </summary>
 [Serializable]
-public sealed class KitSettings
+public sealed partial class KitSettings
 {
     public const string FileName = "kit-settings.json";
+
+    /// <summary>Longest value taken for a setting; keys and addresses are far shorter.</summary>
+    public const int MaxValueLength = 1024;
+
+    /// <summary>Largest settings file read at all.</summary>
+    public const long MaxFileBytes = 64 * 1024;
 
     public string appKey = "";
     public string attributionApiKey = "";
@@ -20,44 +28,90 @@ public sealed class KitSettings
     public string configEndpoint = "";
     public string internetCheckUrl = "";
 
-    internal static readonly (string Variable, Action<KitSettings, string> Set)[] EnvironmentVariables =
+    internal static readonly (string Name, string Variable, Func<KitSettings, string?> Get, Action<KitSettings, string> Set)[] Fields =
     {
-        ("PENPAGES_KIT_APP_KEY", (s, v) => s.appKey = v),
-        ("PENPAGES_KIT_ATTRIBUTION_KEY", (s, v) => s.attributionApiKey = v),
-        ("PENPAGES_KIT_BANNER_UNIT", (s, v) => s.bannerAdUnitId = v),
-        ("PENPAGES_KIT_INTERSTITIAL_UNIT", (s, v) => s.interstitialAdUnitId = v),
-        ("PENPAGES_KIT_REWARDED_UNIT", (s, v) => s.rewardedAdUnitId = v),
-        ("PENPAGES_KIT_CONFIG_ENDPOINT", (s, v) => s.configEndpoint = v),
-        ("PENPAGES_KIT_INTERNET_CHECK_URL", (s, v) => s.internetCheckUrl = v),
+        ("appKey", "PENPAGES_KIT_APP_KEY", s => s.appKey, (s, v) => s.appKey = v),
+        ("attributionApiKey", "PENPAGES_KIT_ATTRIBUTION_KEY", s => s.attributionApiKey, (s, v) => s.attributionApiKey = v),
+        ("bannerAdUnitId", "PENPAGES_KIT_BANNER_UNIT", s => s.bannerAdUnitId, (s, v) => s.bannerAdUnitId = v),
+        ("interstitialAdUnitId", "PENPAGES_KIT_INTERSTITIAL_UNIT", s => s.interstitialAdUnitId, (s, v) => s.interstitialAdUnitId = v),
+        ("rewardedAdUnitId", "PENPAGES_KIT_REWARDED_UNIT", s => s.rewardedAdUnitId, (s, v) => s.rewardedAdUnitId = v),
+        ("configEndpoint", "PENPAGES_KIT_CONFIG_ENDPOINT", s => s.configEndpoint, (s, v) => s.configEndpoint = v),
+        ("internetCheckUrl", "PENPAGES_KIT_INTERNET_CHECK_URL", s => s.internetCheckUrl, (s, v) => s.internetCheckUrl = v),
     };
 
-    /// <summary>Reads the settings file (a broken one is logged and ignored), then the environment.</summary>
+    /// <summary>Reads the settings file (one that cannot be used is logged and ignored), then the environment.</summary>
     public static KitSettings Load()
     {
-        var settings = new KitSettings();
-        string? text = GameFiles.Persistent.ReadText(FileName);
-        if (!string.IsNullOrWhiteSpace(text))
-        {
-            if (JsonUtil.TryFromJson(text, out KitSettings? read) && read is not null) settings = read;
-            else Log.Warning("Kit settings file " + FileName + " is not valid JSON; using empty settings");
-        }
-        foreach (var (variable, set) in EnvironmentVariables)
+        KitSettings settings = ReadFile() ?? new KitSettings();
+        foreach (var (name, variable, _, set) in Fields)
         {
             string? value = System.Environment.GetEnvironmentVariable(variable);
-            if (!string.IsNullOrEmpty(value)) set(settings, value.Trim());
+            if (string.IsNullOrEmpty(value)) continue;
+            if (value.Length > MaxValueLength) Log.Warning("Kit setting " + variable + " is longer than 1 KB (" + value.Length + " characters); refused");
+            else set(settings, value.Trim());
         }
         settings.Normalise();
         return settings;
     }
 
+    private static KitSettings? ReadFile()
+    {
+        string path = Path.Combine(DataPaths.PersistentDataPath, FileName);
+        string? problem = null;
+        KitSettings? read = null;
+        if (Directory.Exists(path)) problem = "is a folder";
+        else if (!File.Exists(path)) return null;
+        else if (new FileInfo(path).Length > MaxFileBytes) problem = "is larger than " + MaxFileBytes / 1024 + " KB";
+        else
+        {
+            string? text = GameFiles.Persistent.ReadText(FileName);
+            if (text is null) problem = "cannot be read";
+            else if (string.IsNullOrWhiteSpace(text)) problem = "is empty";
+            else if (!JsonUtil.IsJsonObject(text)) problem = IsJson(text) ? "holds no JSON object" : "is not valid JSON";
+            else if (!JsonUtil.TryFromJson(text, out read) || read is null) problem = "holds a value of the wrong type";
+        }
+        if (problem is not null)
+        {
+            Log.Warning("Kit settings file " + FileName + " " + problem + "; using the default settings");
+            return null;
+        }
+        return read;
+    }
+
+    private static bool IsJson(string text)
+    {
+        try
+        {
+            using var document = JsonUtil.ParseDocument(text);
+            return true;
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return false;
+        }
+    }
+
     private void Normalise()
     {
-        appKey ??= "";
-        attributionApiKey ??= "";
-        bannerAdUnitId ??= "";
-        interstitialAdUnitId ??= "";
-        rewardedAdUnitId ??= "";
-        configEndpoint = (configEndpoint ?? "").Trim().TrimEnd('/');
-        internetCheckUrl = (internetCheckUrl ?? "").Trim();
+        foreach (var (name, _, get, set) in Fields)
+        {
+            string value = (get(this) ?? "").Trim();
+            if (value.Length > MaxValueLength)
+            {
+                Log.Warning("Kit setting " + name + " is longer than 1 KB (" + value.Length + " characters); refused");
+                value = "";
+            }
+            set(this, value);
+        }
+        // The key names the configuration's cache file: a plain name, never a path.
+        if (appKey.Length > 0 && !PlainName().IsMatch(appKey))
+        {
+            Log.Warning("Kit setting appKey may hold only letters, digits, '.', '_' and '-'; refused");
+            appKey = "";
+        }
+        configEndpoint = configEndpoint.TrimEnd('/');
     }
+
+    [GeneratedRegex("^[A-Za-z0-9._-]{1,128}$")]
+    private static partial Regex PlainName();
 }

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace PenPages.Platform.Tests.Data;
 
 public sealed class PreferenceStoreTests : IDisposable
@@ -117,32 +119,142 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(5, new PreferenceStore(PrefsFile).GetInt("level"));
     }
 
-    [Theory]
-    [InlineData("")]
-    [InlineData("{")]
-    [InlineData("not json at all")]
-    [InlineData("[1,2,3]")]
-    [InlineData("{\"gems\":5}")]
-    [InlineData("{\"gems\":{\"int\":\"five\"}}")]
-    [InlineData("{\"gems\":{\"int\":1.5}}")]
-    [InlineData("{\"gems\":{\"int\":1,\"float\":2}}")]
-    public void AnUnreadableFileIsMovedAsideWithAWarningAndTheStoreStartsEmpty(string content)
+    public static TheoryData<string, byte[], int> BrokenFiles => new()
     {
-        File.WriteAllText(PrefsFile, content);
+        { "empty", Array.Empty<byte>(), 0 },
+        { "truncated", Encoding.UTF8.GetBytes("{\"gems\":{\"int\":5},\"lev"), 1 },
+        { "not json", Encoding.UTF8.GetBytes("not json at all"), 0 },
+        { "binary", new byte[] { 0x00, 0xFF, 0xFE, 0x7B, 0x01, 0x80, 0xC3, 0x28, 0x00 }, 0 },
+        { "array", Encoding.UTF8.GetBytes("[1,2,3]"), 0 },
+        { "null", Encoding.UTF8.GetBytes("null"), 0 },
+        { "deep nesting", Encoding.UTF8.GetBytes(new string('[', 5000) + new string(']', 5000)), 0 },
+        { "deep object", Encoding.UTF8.GetBytes("{\"a\":" + string.Concat(Enumerable.Repeat("{\"a\":", 200)) + "1" + new string('}', 201)), 0 },
+        { "untyped entry", Encoding.UTF8.GetBytes("{\"gems\":5}"), 0 },
+        { "wrong kind", Encoding.UTF8.GetBytes("{\"gems\":{\"int\":\"five\"}}"), 0 },
+        { "fraction as int", Encoding.UTF8.GetBytes("{\"gems\":{\"int\":1.5}}"), 0 },
+        { "two kinds", Encoding.UTF8.GetBytes("{\"gems\":{\"int\":1,\"float\":2}}"), 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void AnUnreadableFileIsKeptAsideAndASoundFileTakesItsPlace(string name, byte[] content, int readable)
+    {
+        File.WriteAllBytes(PrefsFile, content);
 
         var store = new PreferenceStore(PrefsFile);
 
-        Assert.Empty(store.Keys);
-        Assert.False(File.Exists(PrefsFile));
+        Assert.Equal(readable, store.Keys.Count);
         string kept = Assert.Single(Directory.GetFiles(folder.Path, "prefs.json.broken-*"));
-        Assert.Equal(content, File.ReadAllText(kept));
-        Assert.Equal(1, log.Count(LogLevel.Warning));
+        Assert.Equal(content, File.ReadAllBytes(kept));
+        // The live file is never absent: it now holds what could be read.
+        Assert.Equal(readable, new PreferenceStore(PrefsFile).Keys.Count);
+        Assert.False(store.IsDirty);
+        var warning = Assert.Single(log.Messages, m => m.Level == LogLevel.Warning);
+        Assert.Contains(readable == 1 ? "1 entry kept" : readable + " entries kept", warning.Message);
+        Assert.Contains(kept, warning.Message);
 
-        // Saving writes a fresh file and leaves the broken one alone.
+        // Saving writes the live file and leaves the copy alone.
         store.SetInt("gems", 1);
         Assert.True(store.Save());
-        Assert.Equal(content, File.ReadAllText(kept));
+        Assert.Equal(content, File.ReadAllBytes(kept));
         Assert.Equal(1, new PreferenceStore(PrefsFile).GetInt("gems"));
+        Assert.True(Directory.GetFiles(folder.Path, "prefs.json.broken-*").Length == 1, name);
+    }
+
+    [Fact]
+    public void AFolderInThePlaceOfTheFileIsMovedAsideAndAFileWritten()
+    {
+        Directory.CreateDirectory(PrefsFile);
+        File.WriteAllText(Path.Combine(PrefsFile, "inside.txt"), "x");
+
+        var store = new PreferenceStore(PrefsFile);
+        store.SetInt("a", 1);
+
+        Assert.True(store.Save());
+        string kept = Assert.Single(Directory.GetDirectories(folder.Path, "prefs.json.broken-*"));
+        Assert.True(File.Exists(Path.Combine(kept, "inside.txt")));
+        Assert.Equal(1, new PreferenceStore(PrefsFile).GetInt("a"));
+    }
+
+    [Fact]
+    public void AKillBetweenKeepingAsideAndWritingBackLeavesTheFileAndTheNextRunKeepsTheReadableEntries()
+    {
+        const string broken = "{\"gems\":{\"int\":250},\"volume\":{\"float\":0.5},\"bad\":{\"bool\":true},\"level\":{\"int\":";
+        File.WriteAllText(PrefsFile, broken);
+
+        Assert.Throws<SimulatedKill>(() => new PreferenceStore(PrefsFile, step =>
+        {
+            if (step == "write-back") throw new SimulatedKill();
+        }));
+
+        // Killed with the copy made and nothing written: the old file is still in place.
+        Assert.Equal(broken, File.ReadAllText(PrefsFile));
+        Assert.Single(Directory.GetFiles(folder.Path, "prefs.json.broken-*"));
+
+        // The next run finds the same broken file: it makes no second copy and writes back what it can read.
+        var next = new PreferenceStore(PrefsFile);
+        Assert.Single(Directory.GetFiles(folder.Path, "prefs.json.broken-*"));
+        Assert.Contains(log.Messages, m => m.Level == LogLevel.Warning && m.Message.Contains("2 entries kept"));
+        var reopened = new PreferenceStore(PrefsFile);
+        Assert.Equal(250, reopened.GetInt("gems"));
+        Assert.Equal(0.5f, reopened.GetFloat("volume"));
+        Assert.Equal(2, reopened.Keys.Count);
+        Assert.Equal(250, next.GetInt("gems"));
+    }
+
+    [Fact]
+    public void AKillWhileKeepingAsideLeavesTheBrokenFileInPlace()
+    {
+        File.WriteAllText(PrefsFile, "{\"gems\":{\"int\":7},");
+
+        Assert.Throws<SimulatedKill>(() => new PreferenceStore(PrefsFile, step =>
+        {
+            if (step == "keep-aside") throw new SimulatedKill();
+        }));
+
+        Assert.Equal("{\"gems\":{\"int\":7},", File.ReadAllText(PrefsFile));
+        Assert.Equal(7, new PreferenceStore(PrefsFile).GetInt("gems"));
+    }
+
+    [Fact]
+    public void ABrokenFileThatCannotBeReplacedAddsNoNewCopyOnEachRun()
+    {
+        File.WriteAllText(PrefsFile, "{\"gems\":{\"int\":7},");
+        Action<string> replaceFails = step =>
+        {
+            if (step is "write-back" or "save") throw new IOException("read-only file");
+        };
+
+        for (int run = 0; run < 3; run++)
+        {
+            var store = new PreferenceStore(PrefsFile, replaceFails);
+            Assert.Equal(7, store.GetInt("gems"));
+            Assert.True(store.IsDirty);
+        }
+
+        Assert.Single(Directory.GetFiles(folder.Path, "prefs.json.broken-*"));
+        Assert.Equal("{\"gems\":{\"int\":7},", File.ReadAllText(PrefsFile));
+        Assert.Equal(0, log.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void WhenNoCopyCanBeKeptTheBrokenFileIsNeverOverwritten()
+    {
+        File.WriteAllText(PrefsFile, "{\"gems\":{\"int\":7},");
+        var store = new PreferenceStore(PrefsFile, step =>
+        {
+            if (step == "keep-aside") throw new IOException("disk full");
+        });
+
+        store.SetInt("gems", 8);
+
+        Assert.False(store.Save());
+        Assert.Equal("{\"gems\":{\"int\":7},", File.ReadAllText(PrefsFile));
+        Assert.Empty(Directory.GetFiles(folder.Path, "prefs.json.broken-*"));
+    }
+
+    private sealed class SimulatedKill : Exception
+    {
     }
 
     [Fact]
@@ -154,12 +266,13 @@ public sealed class PreferenceStoreTests : IDisposable
 
         Assert.Equal(3, store.GetInt("good"));
         Assert.False(store.HasKey("bad"));
-        Assert.True(store.IsDirty);
         Assert.Single(Directory.GetFiles(folder.Path, "prefs.json.broken-*"));
+        Assert.Contains("1 entry kept", Assert.Single(log.Messages).Message);
+        Assert.Equal(3, new PreferenceStore(PrefsFile).GetInt("good"));
     }
 
     [Fact]
-    public void ASecondBrokenFileInTheSameSecondGetsItsOwnName()
+    public void ASecondDifferentBrokenFileInTheSameSecondGetsItsOwnName()
     {
         File.WriteAllText(PrefsFile, "{");
         _ = new PreferenceStore(PrefsFile);

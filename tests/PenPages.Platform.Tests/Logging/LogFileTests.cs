@@ -81,6 +81,45 @@ public sealed class LogFileTests : IDisposable
         Assert.Equal(1, quiet.Count(LogLevel.Warning));
     }
 
+    [Fact]
+    public void EachRunWritesAFreshFileAndKeepsTheRunBefore()
+    {
+        folder.Write(LogFile.PreviousRunFileName, "two runs ago\n");
+
+        Assert.True(LogFile.OpenForRun(folder.Path));
+        Log.Info("first run");
+        LogFile.Close();
+        Assert.True(LogFile.OpenForRun(folder.Path));
+        Log.Info("second run");
+
+        Assert.Equal(folder.File(LogFile.RunFileName), LogFile.FilePath);
+        string current = ReadShared(folder.File(LogFile.RunFileName));
+        Assert.Contains("second run", current);
+        Assert.DoesNotContain("first run", current);
+        string previous = File.ReadAllText(folder.File(LogFile.PreviousRunFileName));
+        Assert.Contains("first run", previous);
+        Assert.DoesNotContain("two runs ago", previous);
+        Assert.Equal(2, Directory.GetFiles(folder.Path).Length);
+    }
+
+    [Fact]
+    public void ARunsFileStopsAtItsLimitWithALastLine()
+    {
+        Assert.True(LogFile.OpenForRun(folder.Path));
+        string line = new('x', 4000);
+        for (long written = 0; written <= LogFile.MaxRunBytes; written += line.Length)
+        {
+            Log.Info(line);
+        }
+        Log.Info("after the limit");
+
+        Assert.False(LogFile.IsOpen);
+        string text = File.ReadAllText(folder.File(LogFile.RunFileName));
+        Assert.EndsWith("The log file is full; later lines go to standard error only", text.TrimEnd());
+        Assert.DoesNotContain("after the limit", text);
+        Assert.InRange(new FileInfo(folder.File(LogFile.RunFileName)).Length, LogFile.MaxRunBytes, LogFile.MaxRunBytes + 10_000);
+    }
+
     private static string ReadShared(string path)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);

@@ -126,6 +126,26 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal(0, Volatile.Read(ref requestsSeen));
     }
 
+    [Theory]
+    [InlineData("big")]
+    [InlineData("bigchunked")]
+    public void AReplyOverTheRequestsLimitIsRefused(string path)
+    {
+        WebRequestOperation refused = WebRequest.Get(baseUrl + path, 5, maxReplyBytes: 2999);
+        WebRequestOperation taken = WebRequest.Get(baseUrl + path, 5, maxReplyBytes: 3000);
+
+        WaitFor(refused);
+        WaitFor(taken);
+
+        Assert.True(refused.ReplyTooLarge);
+        Assert.Equal(WebRequestResult.ConnectionError, refused.Result);
+        Assert.Null(refused.Bytes);
+        Assert.Contains("Reply too large", refused.Error);
+        Assert.False(taken.ReplyTooLarge);
+        Assert.Equal(WebRequestResult.Success, taken.Result);
+        Assert.Equal(3000, taken.Bytes!.Length);
+    }
+
     private static void WaitFor(WebRequestOperation op)
     {
         // Generous bound: only a hang fails here.
@@ -177,6 +197,22 @@ public sealed class WebRequestTests : IDisposable
             else if (path == "/fail")
             {
                 await WriteAsync(response, 500, "broken");
+            }
+            else if (path == "/big")
+            {
+                await WriteAsync(response, 200, new string('b', 3000));
+            }
+            else if (path == "/bigchunked")
+            {
+                // No announced length: the limit must hold while reading.
+                response.StatusCode = 200;
+                response.SendChunked = true;
+                for (int i = 0; i < 30; i++)
+                {
+                    await response.OutputStream.WriteAsync(Encoding.UTF8.GetBytes(new string('c', 100)));
+                    await response.OutputStream.FlushAsync();
+                }
+                response.Close();
             }
             else if (path == "/slow")
             {

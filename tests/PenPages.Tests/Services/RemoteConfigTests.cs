@@ -70,6 +70,65 @@ public sealed class RemoteConfigTests
     }
 
     [Fact]
+    public void AReplyOverTwoMegabytesIsRefusedAndTheCacheStays()
+    {
+        using var t = new TestEngine();
+        string cacheName = RemoteConfigManager.CacheNameFor("penpages", AppInfo.Version);
+        File.WriteAllText(Path.Combine(t.DataFolder, cacheName), Good);
+        // A configuration object in every other way, just too big.
+        string huge = "{\"game_settings\":{\"stagesCount\":9},\"pad\":\"" + new string('x', (int)RemoteConfigManager.MaxDocumentBytes) + "\"}";
+        using var server = new LoopbackServer(200, huge);
+
+        StartAgainst(t, server);
+
+        Assert.Equal("cached", Manager.Source);
+        Assert.Equal(4, Pimlex.gameConfig.stagesCount);
+        Assert.Equal(Good, File.ReadAllText(CacheFile));
+        Assert.True(t.Logged("Pimlex: config reply refused, larger than 2097152 bytes"));
+        Assert.All(t.Messages, m => Assert.True(m.Message.Length <= Log.MaxLineLength + 40));
+    }
+
+    [Fact]
+    public void ACacheOverTwoMegabytesIsIgnoredLikeABrokenOne()
+    {
+        using var t = new TestEngine();
+        string cacheName = RemoteConfigManager.CacheNameFor("", "1");
+        string huge = "{\"game_settings\":{\"stagesCount\":9},\"pad\":\"" + new string('x', (int)RemoteConfigManager.MaxDocumentBytes) + "\"}";
+        File.WriteAllText(Path.Combine(t.DataFolder, cacheName), huge);
+
+        var manager = new RemoteConfigManager(Pimlex.Kit);
+        manager.initLocal("", "1");
+
+        Assert.Equal("embedded", manager.Source);
+        Assert.Equal(2, manager.Config.GameSettings.stagesCount);
+        Assert.True(t.Logged("is larger than 2097152 bytes"));
+    }
+
+    [Fact]
+    public void NoLogLineOfAStartUpCarriesTheDeviceOrAdvertisingIdentifier()
+    {
+        using var t = new TestEngine();
+        const string idfa = "a1b2c3d4-e5f6-4a7b-8c9d-0e1f2a3b4c5d";
+        KitHarness.Bridge.AdvertisingId = idfa;
+        using (var server = new LoopbackServer(200, Good))
+        {
+            StartAgainst(t, server);
+            Assert.Contains("&idfa=" + idfa, Assert.Single(server.Requests));
+        }
+        string idfv = Pimlex.runtimeInfo!.idfv;
+        Assert.Equal(idfa, Pimlex.runtimeInfo.idfa);
+        // A second run reads the stored document back and logs it.
+        Assert.Equal(idfv, new KitStorage().DeviceId());
+
+        Assert.DoesNotContain(t.Messages, m => m.Message.Contains(idfv, StringComparison.OrdinalIgnoreCase));
+        Assert.DoesNotContain(t.Messages, m => m.Message.Contains(idfa, StringComparison.OrdinalIgnoreCase));
+        string address = t.Messages.Single(m => m.Message.StartsWith("Getting config from ", StringComparison.Ordinal)).Message;
+        Assert.Contains("device_id=…" + idfv[^4..] + "&idfa=…4c5d&", address);
+        Assert.True(t.Logged("Loaded Pimlex storage config {\"idfv\":\"…" + idfv[^4..] + "\""));
+        Assert.True(t.Logged("Saving Pimlex storage config {\"idfv\":\"…" + idfv[^4..] + "\""));
+    }
+
+    [Fact]
     public void ADocumentWithoutGameSettingsGivesEveryBuiltInDefault()
     {
         using var t = new TestEngine();

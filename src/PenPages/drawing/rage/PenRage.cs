@@ -3,7 +3,7 @@ using R3;
 
 namespace PenPages;
 
-/// <summary>The pen's rage meter (stand-in: only what the book reads).</summary>
+/// <summary>The pen's rage meter.</summary>
 public class PenRage : Behaviour
 {
     public enum PenState
@@ -14,7 +14,7 @@ public class PenRage : Behaviour
         Stop = 3,
     }
 
-    [NonSerialized] private ReactiveProperty<PenState>? currentPenState;
+    [NonSerialized] private readonly ReactiveProperty<PenState> currentPenState = new(PenState.Default);
 
-    public ReactiveProperty<PenState> CurrentPenState => currentPenState ??= new ReactiveProperty<PenState>(PenState.Default);
+    public ReadOnlyReactiveProperty<PenState> CurrentPenState => currentPenState;
 }

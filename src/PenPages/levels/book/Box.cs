@@ -75,7 +75,7 @@ public class Box : Behaviour
         if (isCollide || other.GetComponentInParent<Pen>(true) is null) return;
         isCollide = true;
         PlayPenHitAnimation();
-        if (GameSettings.Instance.settings.tapticsSettings.TryGetTaptic(TapticPlace.OnPutPenInAGlass, out var taptic)) taptic.Trigger();
+        if (GameSettings.Instance.tapticsSettings.TryGetTaptic(TapticPlace.OnPutPenInAGlass, out var taptic)) taptic.Trigger();
         BookEvents.Current.PenHit.Invoke();
         AudioManager.Instance?.PlayAudio(AudioPlace.OnPutPenInAGlass, 1f);
     }

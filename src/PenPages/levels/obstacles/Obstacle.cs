@@ -2,7 +2,7 @@ using PenPages.Platform;
 
 namespace PenPages;
 
-/// <summary>An obstacle on the paths (stand-in: the book only passes it on).</summary>
+/// <summary>Something on the page a pen must not touch.</summary>
 public class Obstacle : Behaviour
 {
 }

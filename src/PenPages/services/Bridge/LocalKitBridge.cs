@@ -22,6 +22,9 @@ public sealed class LocalKitBridge : INativeKitBridge
     /// <summary>When false the advertising identifier is never answered (the device that keeps silent).</summary>
     public bool AnswersAdvertisingId { get; set; } = true;
 
+    /// <summary>The advertising identifier answered; this platform has none.</summary>
+    public string AdvertisingId { get; set; } = "";
+
     public List<AnalyticsEvent> SentEvents { get; } = new();
 
     public bool IsInitialized { get; private set; }
@@ -70,7 +73,7 @@ public sealed class LocalKitBridge : INativeKitBridge
         {
             Action<string>[] answers = pendingIdAnswers.ToArray();
             pendingIdAnswers.Clear();
-            foreach (Action<string> answer in answers) answer("");
+            foreach (Action<string> answer in answers) answer(AdvertisingId);
         }
         LocalMediation.Tick(realDeltaSeconds);
         if (LocalMediation.PendingNotifications == 0) return;

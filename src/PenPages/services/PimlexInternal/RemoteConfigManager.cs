@@ -7,14 +7,15 @@ namespace PenPages.PimlexInternal;
 /// Loads the remote configuration: the cached copy of the last download, else the copy shipped in the
 /// content folder, else the built-in defaults; then downloads a fresh one when an endpoint is configured.
 /// Only a reply that parses as a configuration object replaces the document and the cache (written
-/// atomically); anything else leaves both as they were.
+/// atomically); anything else leaves both as they were. A reply or a cached copy over 2 MB is refused.
 /// </summary>
 public sealed class RemoteConfigManager
 {
     /// <summary>The shipped copy's name when none is shipped under the exact cache name.</summary>
     public const string ShippedName = "pimlex_config";
 
-    public const int MaxLoggedReply = 500;
+    /// <summary>The largest configuration taken from the network or the cache.</summary>
+    public const long MaxDocumentBytes = 2 * 1024 * 1024;
 
     private readonly PimlexKit kit;
 
@@ -96,8 +97,8 @@ public sealed class RemoteConfigManager
             yield break;
         }
         string url = BuildAddress(endpoint);
-        Log.Info("Getting config from " + url);
-        WebRequestOperation op = WebRequest.Get(url, TimeoutSeconds);
+        Log.Info("Getting config from " + KitLogText.Address(url));
+        WebRequestOperation op = WebRequest.Get(url, TimeoutSeconds, maxReplyBytes: MaxDocumentBytes);
         yield return op;
         try
         {
@@ -106,7 +107,7 @@ public sealed class RemoteConfigManager
         catch (Exception e)
         {
             string text = op.Text;
-            kit.Analytics.trackEvent("rcm_initRoutine_exception", text.Length, 0, e.Message, text2: Shorten(text));
+            kit.Analytics.trackEvent("rcm_initRoutine_exception", text.Length, 0, e.Message, text2: KitLogText.Document(text));
             Log.Warning("Pimlex: config download failed: " + e.Message);
         }
         IsFinished = true;
@@ -114,13 +115,18 @@ public sealed class RemoteConfigManager
 
     private void TakeReply(WebRequestOperation op)
     {
+        if (op.ReplyTooLarge)
+        {
+            Log.Warning("Pimlex: config reply refused, larger than " + MaxDocumentBytes + " bytes; keeping the configuration and the cache in use");
+            return;
+        }
         if (op.Result != WebRequestResult.Success)
         {
             Log.Warning("Pimlex: DownloadAvailableDatabaseList NetworkError: " + op.Error);
             return;
         }
         string text = op.Text;
-        Log.Info("Pimlex: Check gzip data:" + Shorten(text));
+        Log.Info("Pimlex: Check gzip data:" + KitLogText.Document(text));
         if (string.IsNullOrEmpty(text) || !text.TrimStart().StartsWith('{')) return;
         RemoteConfig? parsed = RemoteConfig.Parse(text, out string? error);
         if (parsed is null)
@@ -151,6 +157,13 @@ public sealed class RemoteConfigManager
     {
         GameFiles files = GameFiles.Persistent;
         if (!files.Exists(CacheName)) return null;
+        long length = new FileInfo(CachePath).Length;
+        if (length > MaxDocumentBytes)
+        {
+            // Read like a broken one: never loaded into memory at every start.
+            Log.Warning("Pimlex: cached config " + CacheName + " is larger than " + MaxDocumentBytes + " bytes (" + length + "); trying the shipped copy");
+            return null;
+        }
         return files.ReadText(CacheName);
     }
 
@@ -159,6 +172,4 @@ public sealed class RemoteConfigManager
         Config = config;
         config.init(RuntimeInfo.LanguageCodeFor(AppInfo.SystemLanguageCode));
     }
-
-    private static string Shorten(string text) => text.Length <= MaxLoggedReply ? text : text[..MaxLoggedReply] + "…";
 }

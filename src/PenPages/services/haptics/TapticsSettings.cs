@@ -1,16 +1,32 @@
-using System.Diagnostics.CodeAnalysis;
-
 namespace PenPages;
 
-/// <summary>The haptic effects of the game settings (stand-in: the lookup).</summary>
+/// <summary>The haptic entries of the game settings and the two pulse spacings their callers keep.</summary>
 [Serializable]
 public sealed class TapticsSettings
 {
+    /// <summary>Distance drawn between two pen-move pulses; the pen keeps it.</summary>
+    public float penMoveTriggerOffset = 1f;
+
+    /// <summary>Fill growth between two prize-progress pulses.</summary>
+    public float progressFillRelativeOffset = 0.2f;
+
     public List<TapticObject> taptics = new();
 
-    public bool TryGetTaptic(TapticPlace place, [NotNullWhen(true)] out TapticObject? taptic)
+    /// <summary>The first entry for the place; false and null when there is none.</summary>
+    public bool TryGetTaptic(TapticPlace place, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out TapticObject? entry)
     {
-        taptic = taptics.FirstOrDefault(t => t.place == place);
-        return taptic is not null;
+        if (taptics is not null)
+        {
+            foreach (TapticObject t in taptics)
+            {
+                if (t is not null && t.place == place)
+                {
+                    entry = t;
+                    return true;
+                }
+            }
+        }
+        entry = null;
+        return false;
     }
 }
