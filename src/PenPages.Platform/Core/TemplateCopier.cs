@@ -8,7 +8,8 @@ namespace PenPages.Platform;
 
 /// <summary>
 /// Copies object trees (templates or live objects) and data assets. Field rules, decided once per type:
-/// values, strings and structs are copied; references to objects or components inside the copied tree are
+/// values, strings and structs are copied (a struct holding references field by field, by these same rules);
+/// references to objects or components inside the copied tree are
 /// pointed at their copies, other engine objects (assets, outside objects) are shared; classes marked
 /// [Serializable] and lists or arrays are copied deeply; <see cref="ITemplateCopyable"/> values copy
 /// themselves; fields marked [NonSerialized], delegates, disposables (subscriptions, reactive values),
@@ -16,7 +17,7 @@ namespace PenPages.Platform;
 /// </summary>
 internal static class TemplateCopier
 {
-    private enum Rule { Skip, Value, Reference, Deep, Sequence, SelfCopy }
+    private enum Rule { Skip, Value, Reference, Deep, Sequence, SelfCopy, Struct }
 
     private sealed record FieldPlan(FieldInfo Field, Rule Rule);
 
@@ -157,6 +158,13 @@ internal static class TemplateCopier
             }
             case Rule.Sequence:
                 return CopySequence(value, map);
+            case Rule.Struct:
+            {
+                // A struct is a value: a fresh copy each time, its fields by their own rules.
+                var copy = CreateInstance(value.GetType());
+                CopyFields(value, copy, map);
+                return copy;
+            }
             default:
                 return value;
         }
@@ -210,12 +218,26 @@ internal static class TemplateCopier
         return list.ToArray();
     });
 
+    // A struct with a reference somewhere in its fields (a tween entry's tween, say) is copied field by field.
+    private static bool HoldsReferences(Type t, int depth)
+    {
+        if (t.IsPrimitive || t.IsEnum || t.IsPointer || depth > 4) return false;
+        foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            var ft = field.FieldType;
+            if (!ft.IsValueType) { if (ft != typeof(string)) return true; }
+            else if (ft != t && HoldsReferences(ft, depth + 1)) return true;
+        }
+        return false;
+    }
+
     private static bool IsSequence(Type type)
         => type.IsArray || type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
 
     private static Rule RuleForType(Type type) => typeRules.GetOrAdd(type, static t =>
     {
-        if (t.IsValueType || t == typeof(string)) return Rule.Value;
+        if (t.IsValueType) return HoldsReferences(t, 0) ? Rule.Struct : Rule.Value;
+        if (t == typeof(string)) return Rule.Value;
         if (typeof(EngineObject).IsAssignableFrom(t)) return Rule.Reference;
         if (typeof(ITemplateCopyable).IsAssignableFrom(t)) return Rule.SelfCopy;
         if (typeof(Delegate).IsAssignableFrom(t)) return Rule.Skip;
