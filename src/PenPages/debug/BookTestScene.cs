@@ -5,11 +5,32 @@ namespace PenPages;
 
 /// <summary>
 /// "--scene book": the book closed on the table opens, its box drops in beside it, and page after page waits
-/// (rocking) for a swipe, turning by itself after a moment; each new page brings the next box.
-/// "--scene boxes": the six pen boxes in a row on the table.
+/// (rocking) for a swipe, turning by itself after a moment.
+/// "--scene book-open" and "--scene book-turn" hold the open book, and a page swiped part of the way over,
+/// still for a picture. "--scene boxes": the six pen boxes on the table.
 /// </summary>
 public static class BookTestScene
 {
+    public static void BuildOpen(Scene scene) => Hold(0f);
+
+    public static void BuildTurn(Scene scene) => Hold(0.36f);
+
+    private static void Hold(float turn)
+    {
+        BookTable.Camera();
+        var (_, book, box) = BookTable.Lay();
+        if (book is null)
+        {
+            TestScenes.ExitCode = 1;
+            return;
+        }
+        book.OpenBook(false, null);
+        box?.Show(true);
+        if (turn <= 0f) return;
+        book.TurnPage(null);
+        book.CurrentPage!.SetAnimationTime(turn);
+    }
+
     public static void Build(Scene scene)
     {
         BookTable.Camera();
@@ -32,8 +53,8 @@ public static class BookTestScene
     public static void BuildBoxes(Scene scene)
     {
         var cam = BookTable.Camera();
-        cam.Transform.Position = new Vector3(0f, 9f, -9f);
-        cam.Transform.LookAt(new Vector3(0f, 0.6f, 0.6f));
+        cam.Transform.Position = new Vector3(0f, 12f, -12.5f);
+        cam.Transform.LookAt(new Vector3(0f, 0.4f, 0.3f));
         var (_, book, _) = BookTable.Lay();
         if (book is not null) book.GameObject.SetActive(false);
         for (int i = 0; i < BoxTemplates.Names.Count; i++)
@@ -44,13 +65,12 @@ public static class BookTestScene
         }
     }
 
-    /// <summary>Drives the showcase: open, then turn pages for ever, a new box with every page.</summary>
+    /// <summary>Drives the showcase: open, then turn pages for ever.</summary>
     public sealed class BookShowcase : Behaviour
     {
         public Book? book;
         public Box? box;
         public ScrollBook? scroll;
-        private int boxIndex;
 
         protected override void Start()
         {
@@ -70,9 +90,6 @@ public static class BookTestScene
         private void NextPage()
         {
             book!.SetupPage();
-            boxIndex = (boxIndex + 1) % BoxTemplates.Names.Count;
-            StatisticsManager.Instance!.CurrentBoxName.Value = BoxTemplates.Names[boxIndex];
-            box = book.CreateBox(false);
             Invoke(PreparePage, 0.5f);
         }
     }

@@ -13,6 +13,8 @@ public static class TestScenes
     {
         // name → builder; each test scene adds its line here.
         ["book"] = BookTestScene.Build,
+        ["book-open"] = BookTestScene.BuildOpen,
+        ["book-turn"] = BookTestScene.BuildTurn,
         ["boxes"] = BookTestScene.BuildBoxes,
         ["texts"] = TextsScene.Build,
     };

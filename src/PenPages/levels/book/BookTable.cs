@@ -17,7 +17,7 @@ public static class BookTable
         cam.FieldOfView = 40f;
         camera.Transform.Position = new Vector3(0f, 21.5f, -8.4f);
         camera.Transform.LookAt(new Vector3(0f, 0f, 1.1f));
-        RenderSettings.AmbientLight = new Color(0.34f, 0.36f, 0.43f);
+        RenderSettings.AmbientLight = new Color(0.4f, 0.41f, 0.47f);
         return cam;
     }
 

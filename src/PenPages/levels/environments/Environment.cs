@@ -93,10 +93,9 @@ public class Environment : Behaviour
     {
         Book? template = bookTemplate;
         var info = GameManager.InstanceIfExist?.GetCurrentLevelInfo();
-        var catalogue = LevelManager.Instance;
         if (info is not null
-            && catalogue.TryGetEnvironmentDesc(info.environmentName, out var desc)
-            && catalogue.TryGetBookTemplate(desc.bookName, out var named))
+            && LevelManager.Instance.TryGetEnvironmentDesc(info.environmentName, out var desc)
+            && LevelManager.Instance.TryGetBookTemplate(desc.bookName, out var named))
             template = named;
         if (!EngineObject.Alive(template))
         {

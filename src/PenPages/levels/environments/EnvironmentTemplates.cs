@@ -24,7 +24,9 @@ public static class EnvironmentTemplates
         var table = new ModelKit().Box(new(-10f, -0.6f, -13f), new(10f, 0f, 16f), 1f / 10f).Build("Table");
         ModelKit.Part(root.Transform, "Table", table, ground);
 
-        var sun = ModelKit.Empty(root.Transform, "Sun", Vector3.Zero, new Vector3(58f, -28f, 0f));
+        // The sun stands high over the left shoulder, so a page lifting over to the left turns into the light.
+        var sun = ModelKit.Empty(root.Transform, "Sun");
+        sun.Rotation = Rotations.LookRotation(Vector3.Normalize(new Vector3(0.5f, -0.78f, 0.38f)));
         var light = sun.GameObject.AddComponent<Light>();
         light.Color = new Color(1f, 0.95f, 0.86f);
         light.Intensity = 0.78f;
