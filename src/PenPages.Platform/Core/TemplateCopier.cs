@@ -8,8 +8,7 @@ namespace PenPages.Platform;
 
 /// <summary>
 /// Copies object trees (templates or live objects) and data assets. Field rules, decided once per type:
-/// values, strings and structs are copied (a struct holding references field by field, by these same rules);
-/// references to objects or components inside the copied tree are
+/// values, strings and structs are copied (a [Serializable] struct holding references has them remapped as below); references to objects or components inside the copied tree are
 /// pointed at their copies, other engine objects (assets, outside objects) are shared; classes marked
 /// [Serializable] and lists or arrays are copied deeply; <see cref="ITemplateCopyable"/> values copy
 /// themselves; fields marked [NonSerialized], delegates, disposables (subscriptions, reactive values),
@@ -160,8 +159,8 @@ internal static class TemplateCopier
                 return CopySequence(value, map);
             case Rule.Struct:
             {
-                // A struct is a value: a fresh copy each time, its fields by their own rules.
-                var copy = CreateInstance(value.GetType());
+                // A boxed copy of the struct whose reference fields are remapped in place.
+                var copy = RuntimeHelpers.GetObjectValue(value);
                 CopyFields(value, copy, map);
                 return copy;
             }
@@ -218,16 +217,13 @@ internal static class TemplateCopier
         return list.ToArray();
     });
 
-    // A struct with a reference somewhere in its fields (a tween entry's tween, say) is copied field by field.
-    private static bool HoldsReferences(Type t, int depth)
+    // A [Serializable] struct holding object references (a tween entry, say) is copied field by field, so
+    // references into the copied tree point at the copies; every other struct is copied as a value.
+    private static bool IsStructWithReferences(Type type)
     {
-        if (t.IsPrimitive || t.IsEnum || t.IsPointer || depth > 4) return false;
-        foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-        {
-            var ft = field.FieldType;
-            if (!ft.IsValueType) { if (ft != typeof(string)) return true; }
-            else if (ft != t && HoldsReferences(ft, depth + 1)) return true;
-        }
+        if (type.IsPrimitive || type.IsEnum || !type.IsDefined(typeof(SerializableAttribute), false)) return false;
+        foreach (var plan in PlanFor(type))
+            if (plan.Rule is not (Rule.Value or Rule.Skip)) return true;
         return false;
     }
 
@@ -236,7 +232,7 @@ internal static class TemplateCopier
 
     private static Rule RuleForType(Type type) => typeRules.GetOrAdd(type, static t =>
     {
-        if (t.IsValueType) return HoldsReferences(t, 0) ? Rule.Struct : Rule.Value;
+        if (t.IsValueType) return IsStructWithReferences(t) ? Rule.Struct : Rule.Value;
         if (t == typeof(string)) return Rule.Value;
         if (typeof(EngineObject).IsAssignableFrom(t)) return Rule.Reference;
         if (typeof(ITemplateCopyable).IsAssignableFrom(t)) return Rule.SelfCopy;

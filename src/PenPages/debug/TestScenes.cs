@@ -16,7 +16,10 @@ public static class TestScenes
         ["book-open"] = BookTestScene.BuildOpen,
         ["book-turn"] = BookTestScene.BuildTurn,
         ["boxes"] = BookTestScene.BuildBoxes,
+        [PenScene.Name] = PenScene.Build,
         ["texts"] = TextsScene.Build,
+        [LookSheetScene.Name] = LookSheetScene.Build,
+        [GameScreenScene.Name] = GameScreenScene.Build,
     };
 
     private static readonly Dictionary<string, Action<Scene>> Tools = new(StringComparer.Ordinal)

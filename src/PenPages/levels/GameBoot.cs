@@ -1,3 +1,4 @@
+using System.Numerics;
 using PenPages.Platform;
 
 namespace PenPages;
@@ -20,8 +21,11 @@ public static class GameBoot
         BookTemplates.Register(engine);
         BoxTemplates.Register(engine);
         EnvironmentTemplates.Register(engine);
+        PenTemplates.Register(engine);
         PimlexApp.Register(engine);
+        LevelBuilder.Install(engine);
         ShippedSounds.Register(engine);
+        ScreenTemplates.Register(engine);
         engine.Scenes.Register(FirstScene, BuildLoadingScene);
         engine.Scenes.Register(GameScene, BuildGameScene);
     }
@@ -44,15 +48,30 @@ public static class GameBoot
 
     private static void BuildGameScene(Scene scene)
     {
-        // Until the flow builds the stages, the book lies on the table and opens on its first page.
+        // Until the flow builds the stages, the book lies on the table, opens, and the planned stage is laid
+        // on its page and drawn by a pen alone.
         BookTable.Camera();
         var (_, book, box) = BookTable.Lay();
         book?.Invoke(() => book.OpenBook(true, null), 0.6f);
         book?.Invoke(() => box?.Show(false), 1.1f);
+        Transform page;
+        if (book is not null) page = book.SplinesParentPage2;
+        else
+        {
+            page = new GameObject("Page").Transform;
+            page.Position = new Vector3(0f, 0.07f, 0f);
+        }
+        var manager = new GameObject("GameManager");
+        manager.AddComponent<GameManager>();
+        manager.AddComponent<StageRunner>().page = page;
 
         ShippedSounds.AddToScene(Engine.Current);
 
         var effects = ParticleSystemManager.Instance;
         if (effects is not null) GameEffects.AddTo(effects, Engine.Current);
+
+        // Until the game flow shows it, the game screen waits in menu mode over the page.
+        var screens = ScreenTemplates.BuildManager(Engine.Current);
+        screens.ShowScreen(CustomUI.ScreenType.GameScreen);
     }
 }

@@ -15,8 +15,8 @@ public static class BookTable
         var cam = camera.AddComponent<Camera>();
         cam.BackgroundColor = BookLook.Sky;
         cam.FieldOfView = 40f;
-        camera.Transform.Position = new Vector3(0f, 21.5f, -8.4f);
-        camera.Transform.LookAt(new Vector3(0f, 0f, 1.1f));
+        camera.Transform.Position = new Vector3(0f, 40f, -20f);
+        camera.Transform.LookAt(new Vector3(0f, 0f, 1.6f));
         RenderSettings.AmbientLight = new Color(0.4f, 0.41f, 0.47f);
         return cam;
     }
@@ -24,14 +24,9 @@ public static class BookTable
     /// <summary>The environment from its template, initialised for an ordinary page, with its book closed on a fresh page and the box hidden.</summary>
     public static (Environment? Environment, Book? Book, Box? Box) Lay()
     {
-        var template = Engine.Current.Templates.Get(EnvironmentTemplates.BookEnvironmentName);
-        if (template is null)
-        {
-            Log.Error("No template " + EnvironmentTemplates.BookEnvironmentName);
-            return (null, null, null);
-        }
-        var environment = EngineObject.Instantiate(template).GetComponent<Environment>()!;
-        environment.Initialize();
+        // The catalogue makes it (and knows it as the current one); its first environment is the book table.
+        var environment = LevelManager.Instance.SetEnvironment(EnvironmentTemplates.BookEnvironmentName, null, true);
+        if (environment is null) return (null, null, null);
         environment.SetDefaultStage();
         var book = environment.CreateBook();
         if (book is null) return (environment, null, null);

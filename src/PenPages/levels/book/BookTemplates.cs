@@ -14,28 +14,31 @@ public static class BookTemplates
     /// <summary>The template names, which the environment descriptions' book names refer to.</summary>
     public static readonly IReadOnlyList<(string Name, Color Cover)> Books =
     [
-        ("BookRed", new Color(0.70f, 0.17f, 0.16f)),
-        ("BookBlue", new Color(0.17f, 0.32f, 0.62f)),
-        ("BookGreen", new Color(0.19f, 0.48f, 0.32f)),
-        ("BookOchre", new Color(0.84f, 0.58f, 0.18f)),
-        ("BookPlum", new Color(0.46f, 0.22f, 0.50f)),
+        ("BookMeadow", new Color(0.70f, 0.19f, 0.17f)),
+        ("BookSeaside", new Color(0.17f, 0.36f, 0.64f)),
+        ("BookForest", new Color(0.18f, 0.44f, 0.29f)),
+        ("BookSnow", new Color(0.42f, 0.60f, 0.74f)),
+        ("BookDesert", new Color(0.83f, 0.58f, 0.20f)),
     ];
 
-    public const string DefaultBook = "BookRed";
+    public const string DefaultBook = "BookMeadow";
 
-    // Sizes in world units.
-    public const float PageWidth = 6.2f;
-    public const float PageDepth = 8.6f;
-    public const float BlockHeight = 0.42f;
-    public const float BoardThickness = 0.14f;
-    public const float Overhang = 0.16f;
-    public const float SpineX = -3.15f;
+    // Sizes in world units: the stage page is the level's page (the book is not scaled).
+    public const float PageWidth = PageSize.Width;
+    public const float PageDepth = PageSize.Height;
+    public const float BlockHeight = 1.1f;
+    public const float BoardThickness = 0.36f;
+    public const float Overhang = 0.4f;
+    public const float SpineX = -PageWidth / 2f;
+
+    // The cover's ornaments and small offsets were drawn for a page 6.2 wide.
+    private const float U = PageWidth / 6.2f;
 
     /// <summary>Height of the page the stage is drawn on (top of the page block).</summary>
     public const float PageTop = BoardThickness + BlockHeight;
 
     /// <summary>Where the box stands, beside the book's far edge.</summary>
-    public static readonly Vector3 BoxPlace = new(1.9f, 0f, PageDepth / 2f + Overhang + 1.6f);
+    public static readonly Vector3 BoxPlace = new(4.9f, 0f, PageDepth / 2f + Overhang + 4.2f);
 
     public static void Register(Engine engine)
     {
@@ -61,24 +64,24 @@ public static class BookTemplates
         float halfD = PageDepth / 2f, x0 = SpineX, x1 = SpineX + PageWidth, top = PageTop;
 
         // Contact shadows: one under the closed book, one that spreads under the cover as it opens.
-        var under = ModelKit.Part(body, "Shadow", Flat(x0 - 1f, x1 + Overhang + 1.4f, -halfD - 1.1f, halfD + 1.4f, 0.004f), shadow);
+        var under = ModelKit.Part(body, "Shadow", Flat(x0 - 2.6f, x1 + Overhang + 3.6f, -halfD - 2.8f, halfD + 3.6f, 0.01f), shadow);
         under.GetComponent<MeshRenderer>()!.SortingOrder = -1;
-        var leftShadow = ModelKit.Part(body, "OpenShadow", Flat(-(PageWidth + Overhang + 1.1f), 0.2f, -halfD - 1.1f, halfD + 1.4f, 0.003f), shadow, new Vector3(x0, 0, 0));
+        var leftShadow = ModelKit.Part(body, "OpenShadow", Flat(-(PageWidth + Overhang + 2.8f), 0.5f, -halfD - 2.8f, halfD + 3.6f, 0.008f), shadow, new Vector3(x0, 0, 0));
 
         // Back cover, page block (paper on top, page edges round it) and the spine.
-        ModelKit.Part(body, "BackCover", ModelKit.BoxMesh("BackCover", new(x0 - 0.06f, 0, -halfD - Overhang), new(x1 + Overhang, BoardThickness, halfD + Overhang), 0.5f), cloth);
-        ModelKit.Part(body, "PageBlockEdges", new ModelKit().Box(new(x0 + 0.04f, BoardThickness, -halfD), new(x1, top - 0.001f, halfD), 2f, top: false, bottom: false).Build("PageBlockEdges"), edges);
-        ModelKit.Part(body, "PageBlockTop", Flat(x0 + 0.04f, x1, -halfD, halfD, top, 1f / 3f), paper);
-        var spine = ModelKit.Part(body, "Spine", ModelKit.BoxMesh("Spine", new(-0.16f, 0, -halfD - Overhang), new(0.02f, 1f, halfD + Overhang), 0.5f), darkCloth, new Vector3(x0, 0, 0));
+        ModelKit.Part(body, "BackCover", ModelKit.BoxMesh("BackCover", new(x0 - 0.15f, 0, -halfD - Overhang), new(x1 + Overhang, BoardThickness, halfD + Overhang), 0.2f), cloth);
+        ModelKit.Part(body, "PageBlockEdges", new ModelKit().Box(new(x0 + 0.1f, BoardThickness, -halfD), new(x1, top - 0.002f, halfD), 0.8f, top: false, bottom: false).Build("PageBlockEdges"), edges);
+        ModelKit.Part(body, "PageBlockTop", Flat(x0 + 0.1f, x1, -halfD, halfD, top, 1f / 8f), paper);
+        var spine = ModelKit.Part(body, "Spine", ModelKit.BoxMesh("Spine", new(-0.4f, 0, -halfD - Overhang), new(0.05f, 1f, halfD + Overhang), 0.2f), darkCloth, new Vector3(x0, 0, 0));
         float closedHeight = top + BlockHeight + BoardThickness;
 
         // The front cover turns about the spine at the top of the block and carries the left half of the pages.
         var cover = ModelKit.Empty(body, "FrontCover", new Vector3(x0, top, 0));
-        ModelKit.Part(cover, "Pages", new ModelKit().Box(new(0.04f, 0.001f, -halfD), new(PageWidth, BlockHeight, halfD), 2f, top: false, bottom: false).Build("CoverPages"), edges);
-        ModelKit.Part(cover, "PagesFace", Flat(0.04f, PageWidth, -halfD, halfD, 0.001f, 1f / 3f, up: false), paper);
-        ModelKit.Part(cover, "Board", ModelKit.BoxMesh("Board", new(-0.06f, BlockHeight, -halfD - Overhang), new(PageWidth + Overhang, BlockHeight + BoardThickness, halfD + Overhang), 0.5f), cloth);
+        ModelKit.Part(cover, "Pages", new ModelKit().Box(new(0.1f, 0.002f, -halfD), new(PageWidth, BlockHeight, halfD), 0.8f, top: false, bottom: false).Build("CoverPages"), edges);
+        ModelKit.Part(cover, "PagesFace", Flat(0.1f, PageWidth, -halfD, halfD, 0.002f, 1f / 8f, up: false), paper);
+        ModelKit.Part(cover, "Board", ModelKit.BoxMesh("Board", new(-0.15f, BlockHeight, -halfD - Overhang), new(PageWidth + Overhang, BlockHeight + BoardThickness, halfD + Overhang), 0.2f), cloth);
         DecorateCover(cover, BlockHeight + BoardThickness, ink, plate, brass);
-        var coverLevel = ModelKit.Empty(cover, "CoverLevel", new Vector3(PageWidth / 2f, BlockHeight + BoardThickness + 0.012f, 0));
+        var coverLevel = ModelKit.Empty(cover, "CoverLevel", new Vector3(PageWidth / 2f, BlockHeight + BoardThickness + 0.03f, 0));
 
         // The page: a copy of this template is laid on the block for every stage; it turns over onto the cover's pages.
         var pages = ModelKit.Empty(body, "Pages", new Vector3(x0, top, 0));
@@ -86,24 +89,24 @@ public static class BookTemplates
 
         // Beside the book: the box and the pen's fallback landing place.
         var boxPlace = ModelKit.Empty(root.Transform, "BoxPlace", BoxPlace, new Vector3(0, -12f, 0));
-        boxPlace.LocalScale = new Vector3(1.3f, 1.3f, 1.3f);
-        var penFinish = ModelKit.Empty(root.Transform, "PenFinish", new Vector3(x1 + 0.9f, 0.25f, halfD - 1f), new Vector3(0, -30, 90));
+        boxPlace.LocalScale = new Vector3(3.3f, 3.3f, 3.3f);
+        var penFinish = ModelKit.Empty(root.Transform, "PenFinish", new Vector3(x1 + 2.4f, 0.6f, halfD - 2.6f), new Vector3(0, -30, 90));
 
         // Rage: sparks rising off the page.
-        var sparks = ModelKit.Empty(body, "RageSparks", new Vector3(0, top + 0.05f, 0));
+        var sparks = ModelKit.Empty(body, "RageSparks", new Vector3(0, top + 0.12f, 0));
         var rage = sparks.GameObject.AddComponent<ParticleSystem>();
         rage.Main.Looping = true;
         rage.Main.PlayOnAwake = false;
         rage.Main.Duration = 1f;
         rage.Main.StartLifetime = new MinMaxCurve(0.5f, 1.1f);
-        rage.Main.StartSpeed = new MinMaxCurve(0.6f, 1.6f);
-        rage.Main.StartSize = new MinMaxCurve(0.12f, 0.3f);
+        rage.Main.StartSpeed = new MinMaxCurve(1.5f, 4f);
+        rage.Main.StartSize = new MinMaxCurve(0.3f, 0.75f);
         rage.Main.StartColor = new MinMaxGradient(new Color(1f, 0.35f, 0.1f, 0.95f), new Color(1f, 0.78f, 0.2f, 0.9f));
         rage.Main.EndColor = new Color(0.9f, 0.1f, 0.05f, 0f);
         rage.Main.EndSizeFactor = 0.2f;
         rage.Main.GravityModifier = -0.15f;
-        rage.Main.MaxParticles = 300;
-        rage.Emission.RateOverTime = 70f;
+        rage.Main.MaxParticles = 400;
+        rage.Emission.RateOverTime = 110f;
         rage.Shape.ShapeType = ParticleSystemShapeType.Box;
         rage.Shape.BoxSize = new Vector3(PageWidth, 0.05f, PageDepth);
         sparks.GameObject.AddComponent<ParticleSystemRenderer>().SharedMaterial = ParticleSystemRenderer.DefaultParticleMaterial;
@@ -124,12 +127,12 @@ public static class BookTemplates
 
         // Reactions: a shake on a fail, a smaller one on an obstacle touch, a hop when the pen lands, a pulse in rage.
         var fail = TweenKit.Group(root.Transform, "FailAnimation");
-        TweenKit.Move(fail, body, Vector3.Zero, new Vector3(0.22f, 0, 0.05f), 0.55f, TweenKit.Shake());
+        TweenKit.Move(fail, body, Vector3.Zero, new Vector3(0.55f, 0, 0.13f), 0.55f, TweenKit.Shake());
         TweenKit.Turn(fail, body, Vector3.Zero, new Vector3(0, 2.2f, 0), 0.55f, TweenKit.Hump());
         var touch = TweenKit.Group(root.Transform, "ObstacleTouchAnimation");
-        TweenKit.Move(touch, body, Vector3.Zero, new Vector3(0.08f, 0, 0.03f), 0.3f, TweenKit.Shake());
+        TweenKit.Move(touch, body, Vector3.Zero, new Vector3(0.2f, 0, 0.08f), 0.3f, TweenKit.Shake());
         var finish = TweenKit.Group(root.Transform, "FinishAnimation");
-        TweenKit.Move(finish, body, Vector3.Zero, new Vector3(0, 0.22f, 0), 0.4f, TweenKit.Hump());
+        TweenKit.Move(finish, body, Vector3.Zero, new Vector3(0, 0.55f, 0), 0.4f, TweenKit.Hump());
         var pulse = TweenKit.Group(root.Transform, "RageAnimation");
         TweenKit.Scale(pulse, body, Vector3.One, new Vector3(1.025f, 1.06f, 1.025f), 0.45f, TweenKit.Hump());
         var spawn = TweenKit.Group(root.Transform, "CoverSpawnAnimation");
@@ -137,7 +140,7 @@ public static class BookTemplates
 
         book.page = page;
         book.pageTransform = pages;
-        book.newPageLocalPosition = new Vector3(0f, 0.012f, 0f);
+        book.newPageLocalPosition = new Vector3(0f, 0.03f, 0f);
         book.rageAnimation = pulse;
         book.finishAnimation = finish;
         book.failAnimations.Add(fail);
@@ -163,11 +166,11 @@ public static class BookTemplates
         root.Transform.SetParent(parent, false);
         var page = root.AddComponent<Page>();
         var leaf = ModelKit.Empty(root.Transform, "Leaf");
-        float halfD = PageDepth / 2f - 0.04f, w = PageWidth - 0.03f, thick = 0.018f;
-        ModelKit.Part(leaf, "Sheet", Flat(0.05f, w, -halfD, halfD, thick, 1f / 3f), paper);
-        ModelKit.Part(leaf, "Back", Flat(0.05f, w, -halfD, halfD, 0f, 1f / 3f, up: false), paper);
-        ModelKit.Part(leaf, "Edge", new ModelKit().Box(new(0.05f, 0f, -halfD), new(w, thick, halfD), 2f, top: false, bottom: false).Build("SheetEdge"), edges);
-        var splines = ModelKit.Empty(leaf, "Splines", new Vector3(PageWidth / 2f - 0.02f + 0.02f, thick + 0.004f, 0));
+        float halfD = PageDepth / 2f - 0.1f, w = PageWidth - 0.08f, thick = 0.045f;
+        ModelKit.Part(leaf, "Sheet", Flat(0.12f, w, -halfD, halfD, thick, 1f / 8f), paper);
+        ModelKit.Part(leaf, "Back", Flat(0.12f, w, -halfD, halfD, 0f, 1f / 8f, up: false), paper);
+        ModelKit.Part(leaf, "Edge", new ModelKit().Box(new(0.12f, 0f, -halfD), new(w, thick, halfD), 0.8f, top: false, bottom: false).Build("SheetEdge"), edges);
+        var splines = ModelKit.Empty(leaf, "Splines", new Vector3(PageWidth / 2f, thick + 0.01f, 0));
 
         var animator = root.AddComponent<Animator>();
         animator.parameters.Add(new AnimatorParameter("progress", AnimatorParameterType.Float));
@@ -175,14 +178,14 @@ public static class BookTemplates
         animator.parameters.Add(new AnimatorParameter("tap", AnimatorParameterType.Trigger));
         animator.motions.Add(AnimatorMotion.Blend(leaf, "progress",
             new AnimatorPoseKey(0f, AnimatorPose.At(Vector3.Zero, Vector3.Zero)),
-            new AnimatorPoseKey(0.2f, AnimatorPose.At(new Vector3(0, 0.06f, 0), new Vector3(0, 0, 24))),
-            new AnimatorPoseKey(0.5f, AnimatorPose.At(new Vector3(0, 0.14f, 0), new Vector3(0, 0, 90))),
-            new AnimatorPoseKey(0.8f, AnimatorPose.At(new Vector3(0, 0.08f, 0), new Vector3(0, 0, 156))),
-            new AnimatorPoseKey(1f, AnimatorPose.At(new Vector3(0, 0.03f, 0), new Vector3(0, 0, 180)))));
-        var rock = AnimatorMotion.Loop(leaf, "bounce", AnimatorPose.Offset(new Vector3(0, 0.02f, 0), new Vector3(0, 0, 4.5f)), 1.4f);
+            new AnimatorPoseKey(0.2f, AnimatorPose.At(new Vector3(0, 0.15f, 0), new Vector3(0, 0, 24))),
+            new AnimatorPoseKey(0.5f, AnimatorPose.At(new Vector3(0, 0.36f, 0), new Vector3(0, 0, 90))),
+            new AnimatorPoseKey(0.8f, AnimatorPose.At(new Vector3(0, 0.2f, 0), new Vector3(0, 0, 156))),
+            new AnimatorPoseKey(1f, AnimatorPose.At(new Vector3(0, 0.08f, 0), new Vector3(0, 0, 180)))));
+        var rock = AnimatorMotion.Loop(leaf, "bounce", AnimatorPose.Offset(new Vector3(0, 0.05f, 0), new Vector3(0, 0, 4.5f)), 1.4f);
         rock.quietWhen = "progress";
         animator.motions.Add(rock);
-        animator.motions.Add(AnimatorMotion.OneShot(leaf, "tap", AnimatorPose.Offset(new Vector3(0, 0.05f, 0), new Vector3(0, 0, 13f)), 0.5f));
+        animator.motions.Add(AnimatorMotion.OneShot(leaf, "tap", AnimatorPose.Offset(new Vector3(0, 0.12f, 0), new Vector3(0, 0, 13f)), 0.5f));
 
         page.baseTransform = leaf;
         page.animatior = animator;
@@ -193,8 +196,8 @@ public static class BookTemplates
     /// <summary>The cover's face: a blind-stamped frame, a paper title plate with a ruled line, and brass corners.</summary>
     private static void DecorateCover(Transform cover, float y, Material ink, Material plate, Material brass)
     {
-        float w = PageWidth, halfD = PageDepth / 2f + Overhang, inset = 0.42f, line = 0.07f, h = 0.012f;
-        float l = -0.06f + inset, r = w + Overhang - inset, b = -halfD + inset, t = halfD - inset;
+        float w = PageWidth, halfD = PageDepth / 2f + Overhang, inset = 0.42f * U, line = 0.07f * U, h = 0.03f;
+        float l = -0.15f + inset, r = w + Overhang - inset, b = -halfD + inset, t = halfD - inset;
         var frame = new ModelKit()
             .Box(new(l, y, b), new(r, y + h, b + line))
             .Box(new(l, y, t - line), new(r, y + h, t))
@@ -203,20 +206,20 @@ public static class BookTemplates
             .Build("CoverFrame");
         ModelKit.Part(cover, "Frame", frame, ink);
         float cx = (l + r) / 2f;
-        ModelKit.Part(cover, "TitlePlate", ModelKit.BoxMesh("TitlePlate", new(cx - 1.5f, y, 1.2f), new(cx + 1.5f, y + h * 1.5f, 2.5f), 1f / 3f), plate);
-        ModelKit.Part(cover, "TitleRule", ModelKit.BoxMesh("TitleRule", new(cx - 1.1f, y, 1.55f), new(cx + 1.1f, y + h * 2f, 1.62f)), ink);
-        ModelKit.Part(cover, "TitleRule2", ModelKit.BoxMesh("TitleRule2", new(cx - 0.7f, y, 2.05f), new(cx + 0.7f, y + h * 2f, 2.12f)), ink);
+        ModelKit.Part(cover, "TitlePlate", ModelKit.BoxMesh("TitlePlate", new(cx - 1.5f * U, y, 1.2f * U), new(cx + 1.5f * U, y + h * 1.5f, 2.5f * U), 1f / 8f), plate);
+        ModelKit.Part(cover, "TitleRule", ModelKit.BoxMesh("TitleRule", new(cx - 1.1f * U, y, 1.55f * U), new(cx + 1.1f * U, y + h * 2f, 1.62f * U)), ink);
+        ModelKit.Part(cover, "TitleRule2", ModelKit.BoxMesh("TitleRule2", new(cx - 0.7f * U, y, 2.05f * U), new(cx + 0.7f * U, y + h * 2f, 2.12f * U)), ink);
         // An inked nib emblem: a diamond with a slit.
         var nib = new ModelKit();
-        var c = new Vector3(cx, y + h * 1.4f, -1.1f);
-        float s = 0.75f;
+        var c = new Vector3(cx, y + h * 1.4f, -1.1f * U);
+        float s = 0.75f * U;
         nib.Quad(c + new Vector3(0, 0, s * 1.3f), c + new Vector3(s * 0.7f, 0, 0), c + new Vector3(0, 0, -s * 1.3f), c + new Vector3(-s * 0.7f, 0, 0), Vector3.UnitY,
             new(0.5f, 1), new(1, 0.5f), new(0.5f, 0), new(0, 0.5f));
         ModelKit.Part(cover, "Emblem", nib.Build("Emblem"), ink);
-        ModelKit.Part(cover, "EmblemSlit", ModelKit.BoxMesh("EmblemSlit", new(cx - 0.04f, y, -1.1f - 0.2f), new(cx + 0.04f, y + h * 2.2f, -1.1f + 0.9f)), plate);
-        ModelKit.Part(cover, "EmblemDot", new ModelKit().Ring(16, y + h * 2.3f, 0f, 0.11f).Build("EmblemDot"), plate, new Vector3(cx, 0, -1.3f));
+        ModelKit.Part(cover, "EmblemSlit", ModelKit.BoxMesh("EmblemSlit", new(cx - 0.04f * U, y, (-1.1f - 0.2f) * U), new(cx + 0.04f * U, y + h * 2.2f, (-1.1f + 0.9f) * U)), plate);
+        ModelKit.Part(cover, "EmblemDot", new ModelKit().Ring(16, y + h * 2.3f, 0f, 0.11f * U).Build("EmblemDot"), plate, new Vector3(cx, 0, -1.3f * U));
         // Corners on the fore edge.
-        float cs = 0.55f, fx = w + Overhang;
+        float cs = 0.55f * U, fx = w + Overhang;
         foreach (float zSign in new[] { -1f, 1f })
         {
             var corner = new ModelKit();

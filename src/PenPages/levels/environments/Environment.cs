@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using PenPages.Platform;
 
 namespace PenPages;
@@ -39,14 +40,15 @@ public class Environment : Behaviour
     public PenPages.Platform.Color fogColor = PenPages.Platform.Color.White;
     public MinMaxFloat fogRange = new(20f, 60f);
     public Transform? bookTransform;
-    public Book? bookTemplate;
+    // The catalogue's JSON never carries scene objects: keep the book's reach out of it.
+    [JsonIgnore] public Book? bookTemplate;
     public List<MBTweenAnimation?> showAnimations = new();
     public GameObject? bonusStageObject;
     public List<GemsObject> bonusGems = new();
 
-    [NonSerialized] public Book? currentBook;
+    [NonSerialized, JsonIgnore] public Book? currentBook;
 
-    public Book? CurrentBook => currentBook;
+    [JsonIgnore] public Book? CurrentBook => currentBook;
 
     /// <summary>Applies the fog and the ground colours (global settings: the last initialised environment wins).</summary>
     public virtual void Initialize()
@@ -95,7 +97,7 @@ public class Environment : Behaviour
         var info = GameManager.InstanceIfExist?.GetCurrentLevelInfo();
         if (info is not null
             && LevelManager.Instance.TryGetEnvironmentDesc(info.environmentName, out var desc)
-            && LevelManager.Instance.TryGetBookTemplate(desc.bookName, out var named))
+            && LevelManager.Instance.TryGetBookTemplate(desc!.bookName, out var named))
             template = named;
         if (!EngineObject.Alive(template))
         {

@@ -1,6 +1,6 @@
 namespace PenPages;
 
-/// <summary>The cycle of books and environments (stand-in).</summary>
+/// <summary>The cycle of books, in order; after the last comes the first.</summary>
 [Serializable]
 public sealed class EnvironmentDescs
 {

@@ -21,7 +21,7 @@ public static class EnvironmentTemplates
 
         // The table: planks along x, the texture tiling along them; its material is the shared ground material.
         var ground = new Material("Lit") { Name = "Ground", MainTexture = look.Texture("wood") };
-        var table = new ModelKit().Box(new(-10f, -0.6f, -13f), new(10f, 0f, 16f), 1f / 10f).Build("Table");
+        var table = new ModelKit().Box(new(-28f, -1.5f, -36f), new(28f, 0f, 44f), 1f / 26f).Build("Table");
         ModelKit.Part(root.Transform, "Table", table, ground);
 
         // The sun stands high over the left shoulder, so a page lifting over to the left turns into the light.
@@ -34,20 +34,20 @@ public static class EnvironmentTemplates
         var bookPlace = ModelKit.Empty(root.Transform, "BookPlace");
 
         // Bonus pages: a slow fall of golden flecks over the book.
-        var bonus = ModelKit.Empty(root.Transform, "BonusStage", new Vector3(0, 7f, 2f));
+        var bonus = ModelKit.Empty(root.Transform, "BonusStage", new Vector3(0, 18f, 4f));
         var flecks = ModelKit.Empty(bonus, "Flecks");
         var ps = flecks.GameObject.AddComponent<ParticleSystem>();
         ps.Main.PlayOnAwake = false;
         ps.Main.Looping = true;
         ps.Main.Duration = 2f;
-        ps.Main.StartLifetime = new MinMaxCurve(2.5f, 4f);
-        ps.Main.StartSpeed = new MinMaxCurve(0.1f, 0.4f);
-        ps.Main.StartSize = new MinMaxCurve(0.08f, 0.18f);
+        ps.Main.StartLifetime = new MinMaxCurve(4f, 6f);
+        ps.Main.StartSpeed = new MinMaxCurve(0.3f, 1f);
+        ps.Main.StartSize = new MinMaxCurve(0.2f, 0.45f);
         ps.Main.StartColor = new MinMaxGradient(new Color(1f, 0.9f, 0.45f, 0.95f), new Color(1f, 0.98f, 0.8f, 0.9f));
         ps.Main.GravityModifier = 0.05f;
         ps.Emission.RateOverTime = 18f;
         ps.Shape.ShapeType = ParticleSystemShapeType.Box;
-        ps.Shape.BoxSize = new Vector3(10f, 0.2f, 12f);
+        ps.Shape.BoxSize = new Vector3(24f, 0.5f, 30f);
         flecks.GameObject.AddComponent<ParticleSystemRenderer>().SharedMaterial = ParticleSystemRenderer.DefaultParticleMaterial;
 
         environment.groundMaterial = ground;
@@ -55,7 +55,7 @@ public static class EnvironmentTemplates
         environment.groundShadowColor = new Color(0.5f, 0.42f, 0.45f);
         environment.useFog = true;
         environment.fogColor = BookLook.Sky;
-        environment.fogRange = new MinMaxFloat(26f, 52f);
+        environment.fogRange = new MinMaxFloat(62f, 130f);
         environment.bookTransform = bookPlace;
         environment.bookTemplate = Engine.Current.Templates.Get<Book>(BookTemplates.DefaultBook);
         environment.bonusStageObject = bonus.GameObject;
