@@ -15,8 +15,8 @@ public static class BookTable
         var cam = camera.AddComponent<Camera>();
         cam.BackgroundColor = BookLook.Sky;
         cam.FieldOfView = 40f;
-        camera.Transform.Position = new Vector3(0f, 40f, -20f);
-        camera.Transform.LookAt(new Vector3(0f, 0f, 1.6f));
+        camera.Transform.Position = new Vector3(0f, 45f, -21.5f);
+        camera.Transform.LookAt(new Vector3(0.4f, 0f, 2.6f));
         RenderSettings.AmbientLight = new Color(0.4f, 0.41f, 0.47f);
         return cam;
     }
