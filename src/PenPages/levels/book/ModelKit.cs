@@ -10,35 +10,14 @@ namespace PenPages;
 /// </summary>
 internal sealed class ModelKit
 {
-    private readonly List<Vector3> v = new();
-    private readonly List<Vector3> n = new();
-    private readonly List<Vector2> uv = new();
-    private readonly List<int> t = new();
+    private readonly MeshBuilder mesh = new();
 
-    public int Vertex(Vector3 p, Vector3 normal, Vector2 texture)
-    {
-        v.Add(p);
-        n.Add(normal);
-        uv.Add(texture);
-        return v.Count - 1;
-    }
+    public int Vertex(Vector3 p, Vector3 normal, Vector2 texture) => mesh.Vertex(p, normal, texture);
 
-    /// <summary>A triangle wound so that its front faces along <paramref name="outward"/> (the engine's rule).</summary>
-    public void Triangle(int a, int b, int c, Vector3 outward)
-    {
-        var face = Vector3.Cross(v[b] - v[a], v[c] - v[a]);
-        if (Vector3.Dot(face, outward) < 0) (b, c) = (c, b);
-        t.Add(a);
-        t.Add(b);
-        t.Add(c);
-    }
+    public void Triangle(int a, int b, int c, Vector3 outward) => mesh.Triangle(a, b, c, outward);
 
     public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Vector2 uvA, Vector2 uvB, Vector2 uvC, Vector2 uvD)
-    {
-        int i = Vertex(a, normal, uvA), j = Vertex(b, normal, uvB), k = Vertex(c, normal, uvC), l = Vertex(d, normal, uvD);
-        Triangle(i, j, k, normal);
-        Triangle(i, k, l, normal);
-    }
+        => mesh.Quad(a, b, c, d, normal, uvA, uvB, uvC, uvD);
 
     /// <summary>An axis-aligned box from <paramref name="min"/> to <paramref name="max"/>; texture coordinates are world units times <paramref name="uvScale"/>.</summary>
     public ModelKit Box(Vector3 min, Vector3 max, float uvScale = 1f, bool top = true, bool bottom = true)
@@ -111,13 +90,7 @@ internal sealed class ModelKit
         return this;
     }
 
-    public Mesh Build(string name)
-    {
-        var mesh = new Mesh(name);
-        mesh.SetData(v.ToArray(), n.ToArray(), uv.ToArray(), null, t.ToArray());
-        mesh.RecalculateBounds();
-        return mesh;
-    }
+    public Mesh Build(string name) => mesh.Build(name);
 
     public static Mesh BoxMesh(string name, Vector3 min, Vector3 max, float uvScale = 1f) => new ModelKit().Box(min, max, uvScale).Build(name);
 
