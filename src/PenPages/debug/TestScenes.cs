@@ -17,6 +17,7 @@ public static class TestScenes
         ["book-turn"] = BookTestScene.BuildTurn,
         ["boxes"] = BookTestScene.BuildBoxes,
         [PenScene.Name] = PenScene.Build,
+        [ColoursScene.Name] = ColoursScene.Build,
         ["texts"] = TextsScene.Build,
         [LookSheetScene.Name] = LookSheetScene.Build,
         [GameScreenScene.Name] = GameScreenScene.Build,
