@@ -39,6 +39,19 @@ public class BookTests
     }
 
     [Fact]
+    public void AnAnimatedOpenOrCloseOnASwitchedOffBookFinishesAtOnceRatherThanNever()
+    {
+        using var f = new BookFixture();
+        var book = f.NewBook();
+        book.GameObject.SetActive(false);
+        book.OpenBook(true, () => f.Heard.Add("opened"));
+        Assert.Equal(0f, f.OpenProgress(book));
+        book.CloseBook(true, 0f, () => f.Heard.Add("closed"));
+        Assert.Equal(1f, f.OpenProgress(book));
+        Assert.Equal(new[] { "opened", "onBookOpen", "closed", "onBookOpen" }, f.Heard);
+    }
+
+    [Fact]
     public void OpeningSwingsTheCoverOverTheSpineAndALaterCloseCancelsNothing()
     {
         using var f = new BookFixture();
