@@ -133,7 +133,12 @@ public static class ActionTree
         return place;
     }
 
-    /// <summary>Carries <paramref name="follower"/>'s object along <paramref name="spline"/> from <paramref name="from"/> (relative 0..1, or a distance).</summary>
+    /// <summary>
+    /// Carries <paramref name="follower"/>'s object along <paramref name="spline"/> from <paramref name="from"/> (relative
+    /// 0..1, or a distance). The follower is put on the spline at <paramref name="from"/> now, as an editor places it when
+    /// the tree is laid out: a clamped run counts as done at once when its follower already stands at the end it heads
+    /// for, and a fresh follower stands at the start.
+    /// </summary>
     public static SplineMoverAction AddFollowSpline(this Component parent, SplineFollower? follower, Spline? spline, float speed,
         SplineClamping clamping = SplineClamping.Clamp, float from = 0f, SplineMoveMode moveMode = SplineMoveMode.Relative,
         SplineDirection direction = SplineDirection.Forward)
@@ -146,6 +151,14 @@ public static class ActionTree
         mover.from = from;
         mover.moveMode = moveMode;
         mover.moveDirection = direction;
+        if (EngineObject.Alive(follower) && EngineObject.Alive(spline))
+        {
+            follower.Spline = spline;
+            follower.MoveMode = moveMode;
+            if (moveMode == SplineMoveMode.Relative) follower.RelativePosition = from;
+            else follower.AbsolutePosition = from;
+            follower.Refresh();
+        }
         return mover;
     }
 
