@@ -151,14 +151,7 @@ public static class ActionTree
         mover.from = from;
         mover.moveMode = moveMode;
         mover.moveDirection = direction;
-        if (EngineObject.Alive(follower) && EngineObject.Alive(spline))
-        {
-            follower.Spline = spline;
-            follower.MoveMode = moveMode;
-            if (moveMode == SplineMoveMode.Relative) follower.RelativePosition = from;
-            else follower.AbsolutePosition = from;
-            follower.Refresh();
-        }
+        mover.PlaceFollowerAtFrom();
         return mover;
     }
 

@@ -49,12 +49,7 @@ public class SplineMoverAction : Action
         isFinishedAction = false;
         if (!CanMove) return;
         SplineFollower follower = splineFollower!;
-        follower.AutoUpdate = false;
-        follower.Direction = moveDirection;
-        follower.MoveMode = moveMode;
-        follower.Spline = spline;
-        follower.Clamping = clamping;
-        follower.Speed = speed;
+        Configure(follower);
 
         if (clamping == SplineClamping.Clamp)
         {
@@ -67,9 +62,33 @@ public class SplineMoverAction : Action
         }
 
         follower.Play();
+        SetFollowerAtFrom(follower);
+        follower.Advance(PlacingStep);
+    }
+
+    /// <summary>Sets the follower up as a start would and places its object at <see cref="from"/> now, without moving it on.</summary>
+    public void PlaceFollowerAtFrom()
+    {
+        if (!CanMove) return;
+        Configure(splineFollower!);
+        SetFollowerAtFrom(splineFollower!);
+        splineFollower!.Refresh();
+    }
+
+    private void Configure(SplineFollower follower)
+    {
+        follower.AutoUpdate = false;
+        follower.Direction = moveDirection;
+        follower.MoveMode = moveMode;
+        follower.Spline = spline;
+        follower.Clamping = clamping;
+        follower.Speed = speed;
+    }
+
+    private void SetFollowerAtFrom(SplineFollower follower)
+    {
         if (moveMode == SplineMoveMode.Relative) follower.RelativePosition = from;
         else follower.AbsolutePosition = from;
-        follower.Advance(PlacingStep);
     }
 
     public override ActionResult UpdateActionInternal(float deltaTime)
