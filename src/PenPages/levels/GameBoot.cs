@@ -18,6 +18,9 @@ public static class GameBoot
     {
         GameLayers.DefineProjectLayers();
         GameEffects.Register(engine);
+        BookTemplates.Register(engine);
+        BoxTemplates.Register(engine);
+        EnvironmentTemplates.Register(engine);
         PenTemplates.Register(engine);
         PimlexApp.Register(engine);
         LevelBuilder.Install(engine);
@@ -45,23 +48,19 @@ public static class GameBoot
 
     private static void BuildGameScene(Scene scene)
     {
-        var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
-        var cam = camera.AddComponent<Camera>();
-        cam.BackgroundColor = new Color(0.55f, 0.72f, 0.82f);
-        cam.FieldOfView = 40f;
-        // Looking down at the book at about 55 degrees; the page's width fills a portrait window.
-        var lookAt = new Vector3(0f, 0f, -0.6f);
-        float distance = 44f, pitch = 55f * MathF.PI / 180f;
+        // Looking down at the book at about 55 degrees, its open spread filling a portrait window.
+        Camera camera = BookTable.Camera();
+        var lookAt = new Vector3(0.4f, 0f, 2.2f);
+        float distance = 50f, pitch = 55f * MathF.PI / 180f;
         camera.Transform.Position = lookAt + new Vector3(0f, distance * MathF.Sin(pitch), -distance * MathF.Cos(pitch));
         camera.Transform.LookAt(lookAt);
 
+        // The scene's sun; the book's environment brings one of the same light.
         var sun = new GameObject("Sun");
-        sun.AddComponent<Light>();
-        sun.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.5f, 1.1f, 0f);
-
-        var table = Primitives.CreateObject(PrimitiveType.Cube, new Material("Lit") { Color = new Color(0.62f, 0.45f, 0.32f) }, "Table");
-        table.Transform.LocalScale = new Vector3(40f, 0.4f, 40f);
-        table.Transform.Position = new Vector3(0f, -0.3f, 0f);
+        sun.Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(new Vector3(0.5f, -0.78f, 0.38f)));
+        var light = sun.AddComponent<Light>();
+        light.Color = new Color(1f, 0.95f, 0.86f);
+        light.Intensity = 0.78f;
 
         var players = new GameObject("PlayerController").AddComponent<PlayerController>();
 
@@ -73,7 +72,7 @@ public static class GameBoot
         manager.environmentTransform = Child(managerObject, "EnvironmentTransform");
         manager.showNextLevelAnimationTransform = Child(managerObject, "ShowNextLevelAnimationTransform");
         manager.hideCurrentLevelAnimationTransform = Child(managerObject, "HideCurrentLevelAnimationTransform");
-        manager.hideCurrentLevelAnimationTransform.LocalPosition = new Vector3(-40f, 0f, 0f);
+        manager.hideCurrentLevelAnimationTransform.LocalPosition = new Vector3(-60f, 0f, 0f);
         manager.gemsHandler = Child(managerObject, "GemsHandler").GameObject.AddComponent<GemsHandler>();
 
         ShippedSounds.AddToScene(Engine.Current);

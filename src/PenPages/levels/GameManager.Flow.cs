@@ -160,7 +160,11 @@ public sealed partial class GameManager
         pen.SetStartPosition();
 
         // The whole opening sequence comes with the book sequences; until then the book opens and the stage starts.
-        if (book is not null && info.levelType != LevelType.Last) book.OpenBook(true, OnOpeningDone);
+        if (book is not null && info.levelType != LevelType.Last)
+        {
+            book.CloseBook(false, 0f, null);
+            book.OpenBook(true, OnOpeningDone);
+        }
         else OnOpeningDone();
     }
 
@@ -397,7 +401,7 @@ public sealed partial class GameManager
         if (environment is null) return null;
         if (CurrentPageType == LevelType.Bonus) environment.SetBonusStage(key);
         else environment.SetDefaultStage();
-        environment.CreateBook();
+        environment.CreateBook()?.Initialize(environment);
         return environment;
     }
 
