@@ -7,5 +7,6 @@ public enum TapticPlace
     OnSplineComplete = 2,
     OnObstacleCollide = 4,
     OnPenStartDraw = 10,
+    OnBecameRage = 11,
     OnObstacleCollideInRage = 12,
 }
