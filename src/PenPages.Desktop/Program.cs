@@ -68,7 +68,9 @@ if (options.Headless || !DesktopWindow.DisplayAvailable)
     if (!options.Headless) Log.Info("No display: running headless");
     var host = new HeadlessHost(engine) { Pointer = pointer };
     engine.Boot(firstScene);
-    var frames = host.Run(options.Frames ?? 600);
+    // A test scene or tool without --frames runs until it quits (ten minutes at most).
+    var toolRun = options.Scene is not null || options.Tool is not null;
+    var frames = host.Run(options.Frames ?? (toolRun ? 36_000 : 600));
     engine.Quit();
     Log.Info($"Ran {frames} frames headless");
     if (options.Screenshot is not null)

@@ -12,11 +12,13 @@ public static class TestScenes
     private static readonly Dictionary<string, Action<Scene>> Scenes = new(StringComparer.Ordinal)
     {
         // name → builder; each test scene adds its line here.
+        ["texts"] = TextsScene.Build,
     };
 
     private static readonly Dictionary<string, Action<Scene>> Tools = new(StringComparer.Ordinal)
     {
         // name → builder; each developer tool adds its line here.
+        ["sounds"] = SoundsTool.Build,
     };
 
     /// <summary>What the program exits with once the run ends: a scene sets it (1 until it succeeds, say).</summary>

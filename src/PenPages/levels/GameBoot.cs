@@ -18,6 +18,7 @@ public static class GameBoot
         GameLayers.DefineProjectLayers();
         GameEffects.Register(engine);
         PimlexApp.Register(engine);
+        ShippedSounds.Register(engine);
         engine.Scenes.Register(FirstScene, BuildLoadingScene);
         engine.Scenes.Register(GameScene, BuildGameScene);
     }
@@ -53,6 +54,8 @@ public static class GameBoot
         table.Transform.Position = new System.Numerics.Vector3(0f, -0.3f, 0f);
         var page = Primitives.CreateObject(PrimitiveType.Cube, new Material("Lit") { Color = new Color(0.98f, 0.96f, 0.9f) }, "BookPage");
         page.Transform.LocalScale = new System.Numerics.Vector3(6f, 0.12f, 8.4f);
+
+        ShippedSounds.AddToScene(Engine.Current);
 
         var effects = ParticleSystemManager.Instance;
         if (effects is not null) GameEffects.AddTo(effects, Engine.Current);

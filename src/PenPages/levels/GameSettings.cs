@@ -26,6 +26,7 @@ public sealed partial class GameSettings : ScriptableSingleton<GameSettings>
     public Settings settings = new();
     public SplinePath splinePath = new();
     public ChangeBookSequenceSettings changeBookSequenceSettings = new();
+    public TapticsSettings tapticsSettings = new();
     public string settingsExport = "";
     public string settingsImport = "";
 

@@ -17,7 +17,7 @@ public sealed partial class StatisticsManager
         {
             useSound = new BoolPrefsReactiveProperty(StoredKeys.UseSound, true);
             useVibration = new BoolPrefsReactiveProperty(StoredKeys.UseVibration, true);
-            // The haptics switch copies UseVibration.Value here once the haptics service exists.
+            TapticObject.useTaptics = useVibration.Value;
         }
     }
 }

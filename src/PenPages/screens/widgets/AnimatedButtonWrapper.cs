@@ -12,6 +12,7 @@ public class AnimatedButtonWrapper : Behaviour
     public Button? button;
 
     [NonSerialized] private Action? shownListener;
+    [NonSerialized] private Action? clickSoundListener;
 
     public Button? CurrentButton => button;
     public EventList? OnClick => button?.OnClick;
@@ -29,7 +30,12 @@ public class AnimatedButtonWrapper : Behaviour
         }
         // A button that starts out not fully shown waits for its show like any other.
         if (!IsFullyShown) SetControl(false);
-        // TODO(sound): every screen button plays the sound place ButtonsSound on click; hook it here once the sound service exists.
+        // Every screen button clicks.
+        if (Alive(button))
+        {
+            clickSoundListener = PlayClickSound;
+            button.OnClick.AddListener(clickSoundListener);
+        }
     }
 
     /// <summary>Plays the show tween to its end (or jumps there); the control comes on when it arrives.</summary>
@@ -71,8 +77,11 @@ public class AnimatedButtonWrapper : Behaviour
 
     private bool IsFullyShown => !Alive(showAnimation) || showAnimation.IsInEndState;
 
+    private static void PlayClickSound() => AudioManager.InstanceIfExist?.PlayAudio(AudioPlace.ButtonsSound, 1f);
+
     protected override void OnDestroy()
     {
+        if (clickSoundListener is not null && Alive(button)) button.OnClick.RemoveListener(clickSoundListener);
         // Every run-time listener of the show tween goes with the button.
         if (showAnimation is null) return;
         showAnimation.OnEndStateSetEvent.RemoveAllListeners();

@@ -46,25 +46,30 @@ public sealed class RemoteConfig
         }
     }
 
-    /// <summary>Builds the message table for a two-letter language code (English where a text is missing).</summary>
+    /// <summary>
+    /// Builds the message table for a two-letter language code. A text missing or empty in that language
+    /// reads English; a message with no English either is left out, so its code shows itself.
+    /// </summary>
     public void init(string language)
     {
         messages.Clear();
-        if (game_messages is null) return;
-        foreach (RemoteConfigMessage message in game_messages)
+        string column = RemoteConfigMessage.ColumnFor(language);
+        foreach (RemoteConfigMessage message in game_messages ?? new List<RemoteConfigMessage>())
         {
             if (message is null || string.IsNullOrEmpty(message.code)) continue;
-            string? text = message.TextFor(language);
-            bool isDefault = language == "en";
+            string? text = message.TextFor(column);
+            bool isDefault = column == "en";
             if (string.IsNullOrEmpty(text))
             {
                 text = message.text_en;
                 isDefault = true;
             }
-            if (text is null) continue;
+            // An empty text would blank its label.
+            if (string.IsNullOrEmpty(text)) continue;
             if (!messages.TryGetValue(message.code, out var variants)) messages[message.code] = variants = new List<Variant>();
             variants.Add(new Variant(text, isDefault));
         }
+        Log.Info("Pimlex: messages " + column + ": " + messages.Count + " codes");
     }
 
     public RemoteConfigAdsPlace? findAdsPlace(string place) => ads_places?.Find(p => p is not null && p.place == place);
@@ -73,7 +78,7 @@ public sealed class RemoteConfig
 
     public bool hasLocalizedMessage(string code) => code is not null && messages.TryGetValue(code, out var v) && v.Count > 0;
 
-    /// <summary>One of the code's variants at random with "{1}".."{5}" filled where a value is given; the code itself when unknown.</summary>
+    /// <summary>One of the code's variants at random with "{1}".."{5}" filled in one pass where a value is given; the code itself when unknown.</summary>
     public string getLocalizedMessage(string code, out bool isDefaultLanguage,
         string? val1 = null, string? val2 = null, string? val3 = null, string? val4 = null, string? val5 = null)
     {
@@ -82,12 +87,6 @@ public sealed class RemoteConfig
         List<Variant> variants = messages[code];
         Variant pick = variants[GameRandom.Range(0, variants.Count)];
         isDefaultLanguage = pick.IsDefaultLanguage;
-        string text = pick.Text;
-        string?[] values = { val1, val2, val3, val4, val5 };
-        for (var i = 0; i < values.Length; i++)
-        {
-            if (values[i] is not null) text = text.Replace("{" + (i + 1) + "}", values[i], StringComparison.Ordinal);
-        }
-        return text;
+        return MessageText.Fill(pick.Text, lineBreaks: false, val1, val2, val3, val4, val5);
     }
 }

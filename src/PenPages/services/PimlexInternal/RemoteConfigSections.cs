@@ -70,7 +70,18 @@ public sealed class RemoteConfigMessage
     public string code = "";
     public string? text_en, text_ru, text_de, text_fr, text_es, text_it, text_pt, text_ja, text_zh, text_ko, text_ar, text_hi;
 
-    public string? TextFor(string language) => language switch
+    /// <summary>
+    /// The column a language reads: its own where the window's font atlas has the script (Latin-1 and
+    /// Cyrillic), else English. Chinese, Japanese, Korean, Arabic and Hindi read English for now.
+    /// </summary>
+    public static string ColumnFor(string? language) => language switch
+    {
+        "ru" or "de" or "fr" or "es" or "it" or "pt" => language,
+        _ => "en",
+    };
+
+    /// <summary>The text of a column (see <see cref="ColumnFor"/>); null when the message has none there.</summary>
+    public string? TextFor(string column) => column switch
     {
         "ru" => text_ru,
         "de" => text_de,
@@ -78,11 +89,6 @@ public sealed class RemoteConfigMessage
         "es" => text_es,
         "it" => text_it,
         "pt" => text_pt,
-        "ja" => text_ja,
-        "zh" => text_zh,
-        "ko" => text_ko,
-        "ar" => text_ar,
-        "hi" => text_hi,
         _ => text_en,
     };
 }

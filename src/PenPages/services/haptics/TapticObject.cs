@@ -1,10 +1,20 @@
+using PenPages.Platform;
+
 namespace PenPages;
 
-/// <summary>One haptic entry: a place and its feedback kind.</summary>
+/// <summary>One authored haptic entry: a place and the kind of pulse it gives.</summary>
 [Serializable]
-public class TapticObject
+public sealed class TapticObject
 {
-    public TapticPlace place;
+    /// <summary>The vibration switch, copied from "use_vibration" at start-up and by the settings popup.</summary>
+    public static bool useTaptics = true;
 
-    public void Trigger() { }
+    public TapticPlace place;
+    public TapticType type;
+
+    public void Trigger()
+    {
+        if (!useTaptics || type == TapticType.None || !Engine.HasCurrent) return;
+        Engine.Current.Service<HapticsService>().Play((HapticKind)(int)type, place.ToString());
+    }
 }

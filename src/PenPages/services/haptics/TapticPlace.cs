@@ -5,7 +5,13 @@ public enum TapticPlace
 {
     OnPenMoveOffset = 1,
     OnSplineComplete = 2,
+    OnPutPenInAGlass = 3,
     OnObstacleCollide = 4,
+    OnPrizeProgress = 5,
+    OnKeyCollected = 6,
+    OnGemCollected = 7,
+    OnChestOpen_PrizeMachine = 8,
+    OnBonusGemCreated = 9,
     OnPenStartDraw = 10,
     OnBecameRage = 11,
     OnObstacleCollideInRage = 12,

@@ -1,6 +1,0 @@
-namespace PenPages;
-
-public sealed partial class GameSettings
-{
-    public TapticsSettings tapticsSettings = new();
-}
