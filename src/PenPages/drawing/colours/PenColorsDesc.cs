@@ -1,0 +1,11 @@
+namespace PenPages;
+
+/// <summary>A named pen colour variant.</summary>
+[Serializable]
+public sealed class PenColorsDesc
+{
+    public string colorName = "";
+    public PenColors penColors = new();
+
+    public PenColors Colors => penColors ??= new PenColors();
+}
