@@ -12,6 +12,7 @@ public static class TestScenes
     private static readonly Dictionary<string, Action<Scene>> Scenes = new(StringComparer.Ordinal)
     {
         // name → builder; each test scene adds its line here.
+        [PenScene.Name] = PenScene.Build,
         ["texts"] = TextsScene.Build,
     };
 

@@ -5,4 +5,16 @@ namespace PenPages;
 /// <summary>Something on the page a pen must not touch.</summary>
 public class Obstacle : Behaviour
 {
+    public Difficulty difficulty = Difficulty.Medium;
+    public bool showOnAwake;
+    public bool hideAfterFinish = true;
+    public bool canHide = true;
+
+    public bool ShowOnAwake => showOnAwake;
+    public bool HideAfterFinish => hideAfterFinish;
+    public Difficulty CurrentDifficulty => difficulty;
+
+    public void Show() { }
+
+    public void Hide() { }
 }
