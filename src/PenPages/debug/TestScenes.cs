@@ -14,6 +14,8 @@ public static class TestScenes
         // name → builder; each test scene adds its line here.
         [PenScene.Name] = PenScene.Build,
         ["texts"] = TextsScene.Build,
+        [LookSheetScene.Name] = LookSheetScene.Build,
+        [GameScreenScene.Name] = GameScreenScene.Build,
     };
 
     private static readonly Dictionary<string, Action<Scene>> Tools = new(StringComparer.Ordinal)

@@ -22,6 +22,7 @@ public static class GameBoot
         PimlexApp.Register(engine);
         LevelBuilder.Install(engine);
         ShippedSounds.Register(engine);
+        ScreenTemplates.Register(engine);
         engine.Scenes.Register(FirstScene, BuildLoadingScene);
         engine.Scenes.Register(GameScene, BuildGameScene);
     }
@@ -70,5 +71,9 @@ public static class GameBoot
 
         var effects = ParticleSystemManager.Instance;
         if (effects is not null) GameEffects.AddTo(effects, Engine.Current);
+
+        // Until the game flow shows it, the game screen waits in menu mode over the page.
+        var screens = ScreenTemplates.BuildManager(Engine.Current);
+        screens.ShowScreen(CustomUI.ScreenType.GameScreen);
     }
 }

@@ -55,6 +55,9 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
 
     public Level.GameType CurrentGameType => gameType;
 
+    /// <summary>Starts the current stage; one already running ignores it. Until the flow owns the stages, the stage runner holds it.</summary>
+    public void StartLevel() => GetComponent<StageRunner>()?.CurrentLevel?.StartLevel();
+
     /// <summary>The plan so far; index = page number - 1.</summary>
     public IReadOnlyList<LevelInfo> LevelsInfos => levelsInfos;
 
