@@ -4,14 +4,17 @@ using PenPages.Platform;
 namespace PenPages;
 
 /// <summary>
-/// Test scene "pen": a red marker on a winding path across a page. A press lowers the tip and drives the pen,
-/// a release lifts it; the painted stroke follows the pen's painted range. When the path is painted it logs
-/// "pen: Finish walk 1.00" and the run exits 0; otherwise 1.
+/// Test scene "pen": a red marker on a winding path across a page, under the game screen. Presses and
+/// releases on the screen's touch area reach the pen through the input controller the tuning names (the
+/// joystick controller shows its stick); the painted stroke follows the pen's painted range, and drawing
+/// fills the rage meter. When the path is painted it logs "pen: Finish walk 1.00 rage N" (N rages so far)
+/// and the run exits 0; otherwise 1.
 /// </summary>
 public static class PenScene
 {
     public const string Name = "pen";
     public const string PenTemplate = "MarkerPenRed";
+    public const string PenColorName = "Red";
 
     public static void Build(Scene scene)
     {
@@ -36,6 +39,12 @@ public static class PenScene
         page.Transform.LocalScale = new Vector3(22f, 0.2f, 44f);
         page.Transform.Position = new Vector3(0f, -0.15f, 0f);
 
+        // The game manager holds the scene's input controller; the game screen's touch area feeds it.
+        var managerObject = new GameObject("GameManager");
+        PlayerController controller = managerObject.AddComponent<PlayerController>();
+        managerObject.AddComponent<GameManager>().playerController = controller;
+        ScreenTemplates.BuildManager(Engine.Current).ShowScreen(CustomUI.ScreenType.GameScreen);
+
         Spline path = Path();
         SplineRangeModule guide = Stroke(path, "Guide", new Color(0.8f, 0.79f, 0.76f), 0.9f, 0f);
         SplineRangeModule paint = Stroke(path, "Paint", new Color(0.9f, 0.2f, 0.18f), 1.1f, 0.14f);
@@ -50,6 +59,11 @@ public static class PenScene
         }
         pen.SetNewSpline(path);
         pen.SetStartPosition();
+        // What the marker pen does for each new spline: its effects take its colour variant.
+        if (pen.penEffects is MarkerEffects effects) effects.SetPenColor(new PenColorsDesc { colorName = PenColorName });
+        controller.SetPen(pen);
+        controller.Initialize();
+        controller.StartDraw();
 
         var driver = new GameObject("PenSceneDriver").AddComponent<PenSceneDriver>();
         driver.pen = pen;

@@ -24,7 +24,7 @@ public static class PenTipDropsEffect
         drops.Shape.Radius = 0.15f;
         drops.Main.StartLifetime = new MinMaxCurve(0.35f, 0.6f);
         drops.Main.StartSpeed = new MinMaxCurve(0.6f, 1.6f);
-        drops.Main.StartSize = new MinMaxCurve(0.08f, 0.16f);
+        drops.Main.StartSize = new MinMaxCurve(0.15f, 0.3f);
         drops.Main.GravityModifier = 0.8f;
         // Left where they fell, not carried along with the pen.
         drops.Main.SimulationSpace = ParticleSystemSimulationSpace.World;

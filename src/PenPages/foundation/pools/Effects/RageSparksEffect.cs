@@ -33,29 +33,29 @@ public static class RageSparksEffect
         core.Shape.ShapeType = ParticleSystemShapeType.Cone;
         core.Shape.Angle = 15f;
         core.Shape.Radius = 0.2f;
-        core.Main.StartLifetime = new MinMaxCurve(0.2f, 0.4f);
-        core.Main.StartSpeed = new MinMaxCurve(1.5f, 3f);
-        core.Main.StartSize = new MinMaxCurve(0.35f, 0.6f);
+        core.Main.StartLifetime = new MinMaxCurve(0.3f, 0.5f);
+        core.Main.StartSpeed = new MinMaxCurve(2f, 4f);
+        core.Main.StartSize = new MinMaxCurve(1.6f, 2.4f);
         core.Main.StartColor = new MinMaxGradient(new Color(1f, 0.95f, 0.55f, 0.9f), new Color(1f, 0.6f, 0.15f, 0.9f));
         core.Main.EndColor = new Color(0.9f, 0.2f, 0.05f, 0f);
-        core.Main.EndSizeFactor = 0.2f;
+        core.Main.EndSizeFactor = 0.6f;
 
         foreach ((string colorName, Color hot) in Colours)
         {
             GameObject child = EffectBuilder.Child(root, "Sparks" + colorName);
             child.Transform.LocalRotation = Rotations.Euler(-90f, 0f, 0f);
             child.AddComponent<ParticleColorHelper>().colorName = colorName;
-            ParticleSystem sparks = Looping(handler, child, 60f);
+            ParticleSystem sparks = Looping(handler, child, 90f);
             sparks.Shape.ShapeType = ParticleSystemShapeType.Hemisphere;
             sparks.Shape.Radius = 0.25f;
             sparks.Main.StartLifetime = new MinMaxCurve(0.3f, 0.7f);
-            sparks.Main.StartSpeed = new MinMaxCurve(2.5f, 6f);
-            sparks.Main.StartSize = new MinMaxCurve(0.1f, 0.22f);
-            sparks.Main.StartColor = new MinMaxGradient(Color.Lerp(hot, Color.White, 0.45f), hot);
+            sparks.Main.StartSpeed = new MinMaxCurve(3f, 7f);
+            sparks.Main.StartSize = new MinMaxCurve(0.5f, 0.9f);
+            sparks.Main.StartColor = new MinMaxGradient(Color.Lerp(hot, new Color(1f, 0.95f, 0.5f), 0.65f), hot);
             sparks.Main.EndColor = new Color(hot.R * 0.6f, hot.G * 0.3f, hot.B * 0.2f, 0f);
-            sparks.Main.GravityModifier = 0.6f;
+            sparks.Main.GravityModifier = 0.35f;
             sparks.Main.SimulationSpace = ParticleSystemSimulationSpace.World;
-            sparks.Main.EndSizeFactor = 0.1f;
+            sparks.Main.EndSizeFactor = 0.25f;
         }
         return root;
     }
