@@ -13,6 +13,7 @@ public static class TestScenes
     {
         // name → builder; each test scene adds its line here.
         [PenScene.Name] = PenScene.Build,
+        [ColoursScene.Name] = ColoursScene.Build,
         ["texts"] = TextsScene.Build,
         [LookSheetScene.Name] = LookSheetScene.Build,
         [GameScreenScene.Name] = GameScreenScene.Build,
