@@ -32,10 +32,13 @@ public static class PenScene
         sun.Transform.Rotation = Rotations.Euler(55f, -30f, 0f);
         RenderSettings.AmbientLight = new Color(0.5f, 0.55f, 0.62f);
 
-        GameObject table = Primitives.CreateObject(PrimitiveType.Cube, new Material("Lit") { Color = new Color(0.62f, 0.45f, 0.32f) }, "Table");
+        // The page and table share the colour scheme's materials, so rage tints the page.
+        MarkerColorManager colours = MarkerColorManager.Instance;
+        colours.ApplyColorScheme();
+        GameObject table = Primitives.CreateObject(PrimitiveType.Cube, SharedMaterials.Get(SharedMaterials.Table)!, "Table");
         table.Transform.LocalScale = new Vector3(90f, 1f, 80f);
         table.Transform.Position = new Vector3(0f, -0.7f, 0f);
-        GameObject page = Primitives.CreateObject(PrimitiveType.Cube, new Material("Lit") { Color = new Color(0.98f, 0.96f, 0.9f) }, "Page");
+        GameObject page = Primitives.CreateObject(PrimitiveType.Cube, SharedMaterials.Get(SharedMaterials.Paper)!, "Page");
         page.Transform.LocalScale = new Vector3(22f, 0.2f, 44f);
         page.Transform.Position = new Vector3(0f, -0.15f, 0f);
 
@@ -59,8 +62,12 @@ public static class PenScene
         }
         pen.SetNewSpline(path);
         pen.SetStartPosition();
-        // What the marker pen does for each new spline: its effects take its colour variant.
-        if (pen.penEffects is MarkerEffects effects) effects.SetPenColor(new PenColorsDesc { colorName = PenColorName });
+        // What the marker pen does for each new spline: its parts and effects take its colour variant.
+        if (colours.TryGetPenColor(pen, PenColorName, out PenColorsDesc? variant))
+        {
+            ColorObjectBase.ApplyMatching(pen.GetComponentsInChildren<ColorObjectBase>(), variant.Colors.Settings);
+            if (pen.penEffects is MarkerEffects effects) effects.SetPenColor(variant);
+        }
         controller.SetPen(pen);
         controller.Initialize();
         controller.StartDraw();
