@@ -141,3 +141,17 @@ public class PlayerControllerTests
     public void The_late_release_gain_never_divides_by_zero(float length, float walked, float expected)
         => Assert.Equal(expected, PlayerControllerBase.LateReleaseGain(length, walked, 20f, new MinMaxFloat(0.05f, 0.2f)), 5);
 }
+
+public class GameScreenJoystickTests
+{
+    [Theory]
+    [InlineData(GameSettings.PlayerControllerType.Default, false)]
+    [InlineData(GameSettings.PlayerControllerType.Drag, false)]
+    [InlineData(GameSettings.PlayerControllerType.Joystick, true)]
+    public void The_game_screen_shows_a_stick_only_under_the_joystick_controller(GameSettings.PlayerControllerType type, bool shown)
+    {
+        using var rig = new ControllerRig(type);
+        PenPages.Platform.GameObject screen = GameScreenView.Build();
+        Assert.Equal(shown, screen.GetComponentsInChildren<PenPages.Platform.VirtualJoystick>(true).Count > 0);
+    }
+}
