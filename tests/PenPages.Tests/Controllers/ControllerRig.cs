@@ -1,6 +1,7 @@
 using System.Numerics;
 using PenPages.Platform;
 using PenPages.Testing;
+using PenPages.Tests.Drawing;
 
 namespace PenPages.Tests.Controllers;
 
@@ -31,13 +32,8 @@ public sealed class ControllerRig : IDisposable
         Settings.newGameplaySplineThreshold = 20f;
         Settings.newGameplayRageIncreasePercent = new MinMaxFloat(0.05f, 0.2f);
         PenSettings s = Pen;
-        s.velocityMin = 20f;
-        s.velocityMax = 30f;
-        s.velocityAccelerationDamping = 20f;
-        s.velocitySlowdownDamping = 20f;
-        s.velocitySlowdownThreshold = 0.2f;
+        PenRig.PinMotion(s);
         s.continueDrawOnSplineChange = true;
-        s.impulseRadius = 0f;
         s.rageIsEnable = rage;
         s.distanceToRage = 35f;
         s.rageDuration = 6f;
@@ -70,13 +66,7 @@ public sealed class ControllerRig : IDisposable
         screenObject.SetActive(true);
     }
 
-    public static Spline Straight(float length)
-    {
-        var spline = new GameObject("Path").AddComponent<Spline>();
-        spline.Interpolation = SplineInterpolation.Linear;
-        spline.SetPoints(new[] { new SplinePoint(Vector3.Zero), new SplinePoint(new Vector3(0f, 0f, length)) });
-        return spline;
-    }
+    public static Spline Straight(float length) => PenRig.Straight(length);
 
     public Spline Spline { get; private set; } = null!;
 

@@ -29,15 +29,19 @@ public class SteeringTests
 
     /// <summary>Holds the finger and moves it by <paramref name="step"/> pixels a frame; returns every follower speed seen.</summary>
     private static List<float> DragFrames(ControllerRig rig, Pen pen, ref Vector2 at, Vector2 step, int frames)
+        => DragFrames(rig, ref at, step, frames, () => pen.SplineMover!.Follower!.Speed);
+
+    /// <summary>Holds the finger and moves it by <paramref name="step"/> pixels a frame, reading a value after each frame.</summary>
+    private static List<float> DragFrames(ControllerRig rig, ref Vector2 at, Vector2 step, int frames, Func<float> read)
     {
-        var speeds = new List<float>();
+        var seen = new List<float>();
         for (int i = 0; i < frames; i++)
         {
             at += step;
             rig.Pointer(at, true);
-            speeds.Add(pen.SplineMover!.Follower!.Speed);
+            seen.Add(read());
         }
-        return speeds;
+        return seen;
     }
 
     [Fact]
@@ -75,13 +79,7 @@ public class SteeringTests
         using var __ = rig;
         Vector2 at = ControllerRig.Centre;
         rig.Pointer(at, true);
-        var positions = new List<float>();
-        for (int i = 0; i < 40; i++)
-        {
-            at += new Vector2(0f, -6f);
-            rig.Pointer(at, true);
-            positions.Add(pen.SplineMover!.AbsoluteWalkProgress);
-        }
+        List<float> positions = DragFrames(rig, ref at, new Vector2(0f, -6f), 40, () => pen.SplineMover!.AbsoluteWalkProgress);
         Assert.All(positions, p => Assert.True(p >= 0f));
         Assert.True(positions[^1] < 0.3f);
     }
