@@ -81,6 +81,11 @@ public class PenRageTests
         // Drawing done in rage does not count: the next fill step adds one frame's distance only.
         rig.Frames(1);
         Assert.InRange(rage.RageProgress.CurrentValue, 0f, 1f / 35f);
+        // Under the held finger the pen goes on drawing at its own top speed (it does not slow into Wait).
+        rig.Seconds(1f);
+        Assert.Equal(Pen.DrawState.Draw, pen.CurrentDrawState.CurrentValue);
+        Assert.Equal(30f, pen.SplineMover.CurrentVelocity, 3);
+        Assert.InRange(rage.RageProgress.CurrentValue, 0.8f, 1f);
     }
 
     [Theory]

@@ -130,7 +130,6 @@ public class PenRage : Behaviour
     {
         currentPenState.Value = PenState.Rage;
         rageCount++;
-        Log.Debug("PenRage: rage " + rageCount + " at frame " + Time.FrameCount);
         if (Alive(cachedPen)) cachedPen.PlayRageAnimation(null);
         float elapsed = 0f;
         float duration = cachedPenSettings.rageDuration;
