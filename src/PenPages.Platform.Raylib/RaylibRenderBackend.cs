@@ -249,6 +249,7 @@ internal sealed unsafe class RaylibRenderBackend : RenderBackend, IDisposable
             "tint" => ShaderKind.Tint,
             "highlight" or "highlite" => ShaderKind.Highlight,
             "colortotexture" => ShaderKind.ColorToTexture,
+            "stroke" => ShaderKind.Stroke,
             "alphamasksprite" or "maskedsprite" or "custom/maskedspriteshader" => ShaderKind.AlphaMask,
             _ when key.StartsWith("particles", StringComparison.Ordinal) => ShaderKind.Particles,
             _ when key.StartsWith("unlit/", StringComparison.Ordinal) => ShaderKind.Unlit,

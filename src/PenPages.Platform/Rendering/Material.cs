@@ -26,7 +26,7 @@ public sealed class Material : EngineObject, ICloneable
         Keywords.UnionWith(source.Keywords);
     }
 
-    /// <summary>Name of the shader: "Unlit", "Lit", "Tint", "Highlight", "ColorToTexture", "AlphaMaskSprite", "Particles", ...</summary>
+    /// <summary>Name of the shader: "Unlit", "Lit", "Tint", "Highlight", "ColorToTexture", "AlphaMaskSprite", "Particles", "Stroke", ...</summary>
     public string Shader { get; set; }
 
     public ShaderProperties Properties { get; } = new();
