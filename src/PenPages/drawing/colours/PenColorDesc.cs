@@ -1,0 +1,8 @@
+namespace PenPages;
+
+/// <summary>A pen template's colour description: the brush it paints with.</summary>
+[Serializable]
+public sealed class PenColorDesc
+{
+    public Brush? brushTemplate;
+}
