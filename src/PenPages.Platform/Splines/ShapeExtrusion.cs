@@ -68,7 +68,7 @@ public sealed class ShapeExtrusion : SplineRangeModule
     }
 
     /// <summary>
-    /// Rounds both ends: the section shrinks across (and in height) along a quarter circle of half the width,
+    /// Rounds both ends: the section shrinks across (and in height above its lowest point) along a quarter circle of half the width,
     /// so a flat strip ends in half discs and a raised bead in domes. The caps reach past the range by half
     /// the width; a range whose ends meet (a whole closed spline) gets none.
     /// </summary>
@@ -130,8 +130,8 @@ public sealed class ShapeExtrusion : SplineRangeModule
         var sy = yScale * s.Size;
         var shrink = side == 0f ? 1f : MathF.Cos(angle);
         var reach = side == 0f ? 0f : MathF.Sin(angle);
-        float min = float.MaxValue, max = float.MinValue;
-        if (side != 0f) foreach (var p in shape) { min = MathF.Min(min, p.X); max = MathF.Max(max, p.X); }
+        float min = float.MaxValue, max = float.MinValue, floor = float.MaxValue;
+        if (side != 0f) foreach (var p in shape) { min = MathF.Min(min, p.X); max = MathF.Max(max, p.X); floor = MathF.Min(floor, p.Y); }
         var centre = side == 0f ? 0f : (min + max) * 0.5f;
         var half = side == 0f ? 0f : (max - min) * 0.5f * MathF.Abs(sx);
         var centrePoint = s.Position + s.Tangent * (side * reach * half);
@@ -140,7 +140,9 @@ public sealed class ShapeExtrusion : SplineRangeModule
         {
             var p = shape[i];
             var x = centre + (p.X - centre) * shrink;
-            vertices[o + i] = Vector3.Transform(centrePoint + right * (x * sx) + s.Up * (p.Y * shrink * sy), toOutput);
+            // Height shrinks towards the section's lowest point, so a lifted strip stays lifted to its tip.
+            var y = side == 0f ? p.Y : floor + (p.Y - floor) * shrink;
+            vertices[o + i] = Vector3.Transform(centrePoint + right * (x * sx) + s.Up * (y * sy), toOutput);
             var n2 = sectionNormals[i];
             var n3 = right * (n2.X * shrink) + s.Up * n2.Y + s.Tangent * (side * reach * MathF.Abs(n2.X));
             normals[o + i] = Vector3.Normalize(Vector3.TransformNormal(n3, toOutput));

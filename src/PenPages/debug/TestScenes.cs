@@ -13,6 +13,7 @@ public static class TestScenes
     {
         // name → builder; each test scene adds its line here.
         ["texts"] = TextsScene.Build,
+        ["stroke"] = StrokeScene.Build,
     };
 
     private static readonly Dictionary<string, Action<Scene>> Tools = new(StringComparer.Ordinal)

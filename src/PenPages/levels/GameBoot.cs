@@ -17,6 +17,7 @@ public static class GameBoot
     {
         GameLayers.DefineProjectLayers();
         GameEffects.Register(engine);
+        StrokeTemplates.Register(engine);
         PimlexApp.Register(engine);
         ShippedSounds.Register(engine);
         engine.Scenes.Register(FirstScene, BuildLoadingScene);

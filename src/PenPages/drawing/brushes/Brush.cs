@@ -88,8 +88,7 @@ public class Brush : Behaviour
             keptAspectVolume.Materials[0].UvScale = new Vector2(1f, uvScale.Y * s.Length * fill.FinishValue);
             keptAspectVolume.Refresh();
         }
-        shapeExtrusion.From = fill.StartValue;
-        shapeExtrusion.To = fill.FinishValue;
+        SetRange(shapeExtrusion, s, fill.StartValue, fill.FinishValue);
         currentGenerator.Refresh();
         TrimGuide(s, fill.FinishValue);
         ColorRenderers(currentMarkerDesc is not null && currentBrushColor is null
@@ -137,6 +136,15 @@ public class Brush : Behaviour
         surfaceGeneratorExtrusion = spline.GetComponentInChildren<ShapeExtrusion>(true);
         if (!Alive(surfaceGenerator)) surfaceGenerator = null;
         if (!Alive(surfaceGeneratorExtrusion)) surfaceGeneratorExtrusion = null;
+        if (surfaceGenerator is null || surfaceGeneratorExtrusion is null || !spline.Closed) return;
+        // A whole loop's guide has no ends; once trimmed it gains round ones. Size its arrays for them now.
+        float from = surfaceGeneratorExtrusion.From, length = surfaceGeneratorExtrusion.Length;
+        surfaceGeneratorExtrusion.From = 0f;
+        surfaceGeneratorExtrusion.Length = WarmUpRange;
+        surfaceGenerator.Refresh();
+        surfaceGeneratorExtrusion.From = from;
+        surfaceGeneratorExtrusion.Length = length;
+        surfaceGenerator.Refresh();
     }
 
     /// <summary>A generator from its template under the spline's object, reading that spline; refreshed by the brush only.</summary>
@@ -173,10 +181,27 @@ public class Brush : Behaviour
             extrusion.XScaleCurve = surfaceShapeExtrusion.XScaleCurve;
             extrusion.XScale = surfaceShapeExtrusion.XScale * WidthOverGuide;
         }
-        extrusion.From = 0f;
-        extrusion.To = 0f;
+        // Build nearly the whole range once so the mesh arrays have their full size before painting starts:
+        // growing the stroke then allocates nothing.
+        SetRange(extrusion, spline, 0f, WarmUpRange);
+        generator.Refresh();
+        SetRange(extrusion, spline, 0f, 0f);
         extrusion.Refresh();
         generator.Refresh();
+    }
+
+    // Short of a whole loop, so a closed stroke's warm-up build has its round ends too.
+    private const float WarmUpRange = 0.9999f;
+
+    /// <summary>
+    /// Gives an extrusion a painted range. A closed spline reads its length, not its end, so that is set too:
+    /// left at its default it would show the whole loop painted.
+    /// </summary>
+    public static void SetRange(ShapeExtrusion extrusion, Spline spline, float start, float finish)
+    {
+        extrusion.From = start;
+        extrusion.To = finish;
+        if (spline.Closed) extrusion.Length = MathF.Max(0f, finish - start);
     }
 
     protected void FinishPreparing(Spline spline)

@@ -38,8 +38,7 @@ public class BrushList : Behaviour
                     shapeExtrusion.XScaleCurve = settings.XScaleCurve;
                     shapeExtrusion.XScale = settings.XScale;
                 }
-                shapeExtrusion.From = 0f;
-                shapeExtrusion.To = 0f;
+                Brush.SetRange(shapeExtrusion, spline, 0f, 0f);
                 shapeExtrusion.Refresh();
             }
             generator.Refresh();

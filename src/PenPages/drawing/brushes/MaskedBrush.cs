@@ -19,8 +19,7 @@ public class MaskedBrush : Brush
         if (!Alive(maskedGenerator) || !Alive(maskedShapeExtrusion)) return;
         maskedShapeExtrusion.XScale = 1f;
         maskedShapeExtrusion.XScale = scale;
-        maskedShapeExtrusion.From = 0f;
-        maskedShapeExtrusion.To = 0f;
+        SetRange(maskedShapeExtrusion, spline, 0f, 0f);
         maskedShapeExtrusion.Refresh();
         maskedGenerator.Refresh();
     }
@@ -30,8 +29,8 @@ public class MaskedBrush : Brush
         base.CreateMesh(filledValues);
         if (!Alive(currentGenerator) || !Alive(maskedGenerator) || !Alive(maskedShapeExtrusion) || filledValues is null || filledValues.Count == 0) return;
         FilledValue fill = filledValues[0];
-        maskedShapeExtrusion.From = fill.StartValue;
-        maskedShapeExtrusion.To = fill.FinishValue;
+        if (!Alive(spline)) return;
+        SetRange(maskedShapeExtrusion, spline, fill.StartValue, fill.FinishValue);
         maskedShapeExtrusion.Refresh();
         maskedGenerator.Refresh();
     }

@@ -49,8 +49,8 @@ public class SwirlingBrush : Brush
         base.CreateMesh(filledValues);
         if (!Alive(additionalGenerator) || !Alive(additionalShapeExtrusion) || filledValues is null || filledValues.Count == 0) return;
         FilledValue fill = filledValues[0];
-        additionalShapeExtrusion.From = fill.StartValue;
-        additionalShapeExtrusion.To = fill.FinishValue;
+        if (!Alive(copiedSpline)) return;
+        SetRange(additionalShapeExtrusion, copiedSpline, fill.StartValue, fill.FinishValue);
         additionalGenerator.Refresh();
     }
 

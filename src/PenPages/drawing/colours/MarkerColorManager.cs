@@ -7,10 +7,18 @@ public sealed class MarkerColorManager : ScriptableSingleton<MarkerColorManager>
 {
     public Color bonusLevelPathDrawerColor = Color.White;
     public Color coverLevelPathDrawerColor = Color.White;
+    public List<PenColorDesc> penDescs = new();
     public List<BrushDesc.BrushColor> brushColors = new();
 
     public bool TryGetPenDesc(Pen pen, out PenColorDesc? desc)
     {
+        string name = pen.GameObject.Name.Replace("(Clone)", "", StringComparison.Ordinal);
+        foreach (PenColorDesc d in penDescs)
+        {
+            if (!Alive(d.penTemplate) || d.penTemplate.GameObject.Name != name) continue;
+            desc = d;
+            return true;
+        }
         desc = null;
         return false;
     }

@@ -4,5 +4,6 @@ namespace PenPages;
 [Serializable]
 public sealed class PenColorDesc
 {
+    public Pen? penTemplate;
     public Brush? brushTemplate;
 }
