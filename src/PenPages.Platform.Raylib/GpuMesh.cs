@@ -115,9 +115,11 @@ internal sealed unsafe class GpuMesh : IDisposable
         fixed (T* p = data) Rlgl.UpdateVertexBuffer(id, p, count * sizeof(T), 0);
     }
 
+    // Keeps what is already copied in: the first upload of a dynamic mesh grows the scratch arrays to its
+    // capacity after filling them, and a fresh array would hand the GPU zeros (an invisible mesh).
     private static void Grow<T>(ref T[] array, int size)
     {
-        if (array.Length < size) array = new T[Math.Max(size, array.Length * 2)];
+        if (array.Length < size) Array.Resize(ref array, Math.Max(size, array.Length * 2));
     }
 
     private void Free()

@@ -69,10 +69,10 @@ public sealed class StrokeScene : Behaviour
         Spline s = Path("S", false, new[]
         {
             new Vector3(-2.2f, y, 0.9f), new Vector3(0.6f, y, 1.1f), new Vector3(1.9f, y, 0.2f), new Vector3(0f, y, -0.3f),
-            new Vector3(-1.9f, y, -0.8f), new Vector3(-0.6f, y, -1.6f), new Vector3(2.2f, y, -1.4f),
+            new Vector3(-1.7f, y, -0.7f), new Vector3(-0.4f, y, -1.35f), new Vector3(2.2f, y, -1.2f),
         });
         Spline loop = Path("Loop", true, Enumerable.Range(0, 10).Select(i =>
-            new Vector3(1.25f * MathF.Cos(MathF.Tau * i / 10f), y, -2.75f + 0.8f * MathF.Sin(MathF.Tau * i / 10f))));
+            new Vector3(1.2f * MathF.Cos(MathF.Tau * i / 10f), y, -2.95f + 0.72f * MathF.Sin(MathF.Tau * i / 10f))));
         scenery.surfaces.Add(SurfaceBuilder.Build(wave, "BlueMarker"));
         scenery.surfaces.Add(SurfaceBuilder.Build(s, "RedMarker"));
         scenery.surfaces.Add(SurfaceBuilder.Build(loop, "GreenMarker"));
