@@ -21,14 +21,9 @@ public static class StrokeBench
         spline.SetPoints(points);
         Surface surface = SurfaceBuilder.Build(spline, "RedMarker");
 
-        var root = new GameObject("BenchPen");
-        root.SetActive(false);
-        SplineFollower follower = root.AddComponent<SplineFollower>();
-        SplineMover mover = root.AddComponent<SplineMover>();
-        mover.follower = follower;
-        Pen pen = root.AddComponent<Pen>();
-        pen.splineMover = mover;
-        root.SetActive(true);
+        Pen pen = StrokeScene.BuildPen("BenchPen", withModel: false);
+        SplineMover mover = pen.splineMover!;
+        SplineFollower follower = mover.follower!;
         colours.penDescs.Add(new PenColorDesc { penTemplate = pen, brushTemplate = StrokeTemplates.GetBrush(StrokeTemplates.MarkerBrush) });
 
         // Exactly 1,000 samples over the whole spline, for the stroke and for its guide.

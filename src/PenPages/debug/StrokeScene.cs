@@ -115,10 +115,10 @@ public sealed class StrokeScene : Behaviour
         return spline;
     }
 
-    // A plain stand-in pen: body, band and tip over a follower that faces the way it travels.
-    private static Pen BuildPen()
+    /// <summary>A plain pen for tests and benches: a mover over a follower that faces the way it travels, with a body, band and tip when asked.</summary>
+    public static Pen BuildPen(string name = PenName, bool withModel = true)
     {
-        var root = new GameObject(PenName);
+        var root = new GameObject(name);
         root.SetActive(false);
         SplineFollower follower = root.AddComponent<SplineFollower>();
         follower.OrientationMode = SplineOrientation.Orientation;
@@ -126,6 +126,11 @@ public sealed class StrokeScene : Behaviour
         mover.follower = follower;
         Pen pen = root.AddComponent<Pen>();
         pen.splineMover = mover;
+        if (!withModel)
+        {
+            root.SetActive(true);
+            return pen;
+        }
         var model = new GameObject("Model");
         model.Transform.SetParent(root.Transform, worldPositionStays: false);
         model.Transform.LocalRotation = Rotations.Euler(-28f, 0f, 0f);
