@@ -7,6 +7,7 @@ var all = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["physics"] = PhysicsBench.Run,
     ["spline"] = SplineBench.Run,
     ["render"] = RenderBench.Run,
+    ["pen"] = PenBench.Run,
     ["stroke"] = StrokeBench.Run,
 };
 

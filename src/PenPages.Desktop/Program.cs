@@ -103,6 +103,7 @@ try
         Title = GameBoot.GameName,
         Frames = options.Frames,
         Screenshot = options.Screenshot,
+        Pointer = pointer,
     }, () => engine.Boot(firstScene));
 }
 catch (InvalidOperationException e)

@@ -60,7 +60,8 @@ public static class DesktopWindow
                 if (isFocused != focused) engine.Focus(focused = isFocused);
 
                 UpdateSize(engine);
-                engine.Input.Next = Sample(engine);
+                if (options.Pointer is { } script) script.Apply(engine.Clock.FrameCount + 1, engine.Input);
+                else engine.Input.Next = Sample(engine);
 
                 var now = clock.Elapsed.TotalSeconds;
                 var dt = frames == 0 ? 1.0 / Math.Max(1, Application.TargetFrameRate) : now - last;

@@ -31,10 +31,12 @@ internal sealed unsafe class GpuMesh : IDisposable
         var ic = mesh.IndexCount;
         Indexed = n <= ushort.MaxValue;
         var vertexCount = Indexed ? n : ic;
-        Grow(ref scratchV, vertexCount);
-        Grow(ref scratchN, vertexCount);
-        Grow(ref scratchUv, vertexCount);
-        Grow(ref scratchC, vertexCount);
+        // Room for a new buffer's spare capacity too: growing the scratch arrays after the copy would upload zeros.
+        var room = Math.Max(4, mesh.IsDynamic ? vertexCount * 3 / 2 : vertexCount);
+        Grow(ref scratchV, room);
+        Grow(ref scratchN, room);
+        Grow(ref scratchUv, room);
+        Grow(ref scratchC, room);
         var v = mesh.Vertices;
         var nm = mesh.Normals;
         var uv = mesh.Uv;
@@ -42,7 +44,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         var t = mesh.Triangles;
         if (Indexed)
         {
-            Grow(ref scratchI, ic);
+            Grow(ref scratchI, Math.Max(6, mesh.IsDynamic ? ic * 3 / 2 : ic));
             Array.Copy(v, scratchV, n);
             if (nm.Length >= n) Array.Copy(nm, scratchN, n); else Array.Fill(scratchN, -Vector3.UnitZ, 0, n);
             if (uv.Length >= n) Array.Copy(uv, scratchUv, n); else Array.Clear(scratchUv, 0, n);
@@ -115,11 +117,9 @@ internal sealed unsafe class GpuMesh : IDisposable
         fixed (T* p = data) Rlgl.UpdateVertexBuffer(id, p, count * sizeof(T), 0);
     }
 
-    // Keeps what is already copied in: the first upload of a dynamic mesh grows the scratch arrays to its
-    // capacity after filling them, and a fresh array would hand the GPU zeros (an invisible mesh).
     private static void Grow<T>(ref T[] array, int size)
     {
-        if (array.Length < size) Array.Resize(ref array, Math.Max(size, array.Length * 2));
+        if (array.Length < size) array = new T[Math.Max(size, array.Length * 2)];
     }
 
     private void Free()

@@ -241,21 +241,7 @@ internal sealed unsafe class RaylibRenderBackend : RenderBackend, IDisposable
 
     private ShaderKind Kind(string shader)
     {
-        var key = shader.Replace(" ", "", StringComparison.Ordinal).ToLowerInvariant();
-        var kind = key switch
-        {
-            "unlit" or "unlit/color" or "unlit/texture" or "color" or "text" => ShaderKind.Unlit,
-            "lit" or "simplelit" or "standard" or "diffuse" or "legacyshaders/diffuse" => ShaderKind.Lit,
-            "tint" => ShaderKind.Tint,
-            "highlight" or "highlite" => ShaderKind.Highlight,
-            "colortotexture" => ShaderKind.ColorToTexture,
-            "stroke" => ShaderKind.Stroke,
-            "alphamasksprite" or "maskedsprite" or "custom/maskedspriteshader" => ShaderKind.AlphaMask,
-            _ when key.StartsWith("particles", StringComparison.Ordinal) => ShaderKind.Particles,
-            _ when key.StartsWith("unlit/", StringComparison.Ordinal) => ShaderKind.Unlit,
-            _ => (ShaderKind)(-1),
-        };
-        if ((int)kind >= 0) return kind;
+        if (ShaderCatalog.TryGetKind(shader, out var kind)) return kind;
         if (warnedShaders.Add(shader)) Log.Warning($"Unknown shader '{shader}': drawing it unlit");
         return ShaderKind.Unlit;
     }

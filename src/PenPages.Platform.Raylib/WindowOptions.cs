@@ -15,6 +15,8 @@ public sealed class WindowOptions
     /// <summary>Called after each frame with its number and its duration in milliseconds.</summary>
     public Action<int, double>? FrameTimed { get; set; }
     public bool Audio { get; set; } = true;
+    /// <summary>Scripted pointer input in place of the mouse (test scenes shot in a window).</summary>
+    public PointerScript? Pointer { get; set; }
 }
 
 /// <summary>What a window run did.</summary>

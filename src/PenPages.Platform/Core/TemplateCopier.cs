@@ -8,7 +8,7 @@ namespace PenPages.Platform;
 
 /// <summary>
 /// Copies object trees (templates or live objects) and data assets. Field rules, decided once per type:
-/// values, strings and structs are copied; references to objects or components inside the copied tree are
+/// values, strings and structs are copied (a [Serializable] struct holding references has them remapped as below); references to objects or components inside the copied tree are
 /// pointed at their copies, other engine objects (assets, outside objects) are shared; classes marked
 /// [Serializable] and lists or arrays are copied deeply; <see cref="ITemplateCopyable"/> values copy
 /// themselves; fields marked [NonSerialized], delegates, disposables (subscriptions, reactive values),
@@ -16,7 +16,7 @@ namespace PenPages.Platform;
 /// </summary>
 internal static class TemplateCopier
 {
-    private enum Rule { Skip, Value, Reference, Deep, Sequence, SelfCopy }
+    private enum Rule { Skip, Value, Reference, Deep, Sequence, SelfCopy, Struct }
 
     private sealed record FieldPlan(FieldInfo Field, Rule Rule);
 
@@ -157,6 +157,13 @@ internal static class TemplateCopier
             }
             case Rule.Sequence:
                 return CopySequence(value, map);
+            case Rule.Struct:
+            {
+                // A boxed copy of the struct whose reference fields are remapped in place.
+                var copy = RuntimeHelpers.GetObjectValue(value);
+                CopyFields(value, copy, map);
+                return copy;
+            }
             default:
                 return value;
         }
@@ -210,12 +217,23 @@ internal static class TemplateCopier
         return list.ToArray();
     });
 
+    // A [Serializable] struct holding object references (a tween entry, say) is copied field by field, so
+    // references into the copied tree point at the copies; every other struct is copied as a value.
+    private static bool IsStructWithReferences(Type type)
+    {
+        if (type.IsPrimitive || type.IsEnum || !type.IsDefined(typeof(SerializableAttribute), false)) return false;
+        foreach (var plan in PlanFor(type))
+            if (plan.Rule is not (Rule.Value or Rule.Skip)) return true;
+        return false;
+    }
+
     private static bool IsSequence(Type type)
         => type.IsArray || type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
 
     private static Rule RuleForType(Type type) => typeRules.GetOrAdd(type, static t =>
     {
-        if (t.IsValueType || t == typeof(string)) return Rule.Value;
+        if (t.IsValueType) return IsStructWithReferences(t) ? Rule.Struct : Rule.Value;
+        if (t == typeof(string)) return Rule.Value;
         if (typeof(EngineObject).IsAssignableFrom(t)) return Rule.Reference;
         if (typeof(ITemplateCopyable).IsAssignableFrom(t)) return Rule.SelfCopy;
         if (typeof(Delegate).IsAssignableFrom(t)) return Rule.Skip;

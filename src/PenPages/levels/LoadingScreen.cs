@@ -133,6 +133,7 @@ public sealed class LoadingScreen : Behaviour
         tables.RouletteCostsJson = RemoteValues.Table("rouletteCostsJson", c.rouletteCostsJson, tables.RouletteCostsJson);
         tables.RouletteCostsBoxesJson = RemoteValues.Table("rouletteCostsBoxesJson", c.rouletteCostsBoxesJson, tables.RouletteCostsBoxesJson);
         ApplyToShop(tables);
+        LevelManager.Instance.ApplyRemoteTexts(tables.LevelsJson, tables.BonusLevelsJson, tables.EnvironmentDescriptionsJson);
         tables.Applied = true;
     }
 

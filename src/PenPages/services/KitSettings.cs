@@ -45,7 +45,7 @@ public sealed partial class KitSettings
         KitSettings settings = ReadFile() ?? new KitSettings();
         foreach (var (name, variable, _, set) in Fields)
         {
-            string? value = Environment.GetEnvironmentVariable(variable);
+            string? value = System.Environment.GetEnvironmentVariable(variable);
             if (string.IsNullOrEmpty(value)) continue;
             if (value.Length > MaxValueLength) Log.Warning("Kit setting " + variable + " is longer than 1 KB (" + value.Length + " characters); refused");
             else set(settings, value.Trim());

@@ -170,4 +170,48 @@ public class TemplateCopyTests : IDisposable
         Assert.Null(t.Engine.Templates.Get("Nope"));
         Assert.True(t.Logged("Template 'Nope' not found"));
     }
+
+    [Serializable]
+    public struct Entry
+    {
+        public Component? Member;
+        public float Offset;
+    }
+
+    public sealed class Group : Behaviour
+    {
+        public List<Entry> Entries = new();
+        public Entry[] Fixed = System.Array.Empty<Entry>();
+        public Entry Single;
+        public Vector3 Plain;
+    }
+
+    [Fact]
+    public void References_inside_serializable_structs_point_at_the_copies()
+    {
+        var root = new GameObject("root");
+        var member = new GameObject("member");
+        member.Transform.SetParent(root.Transform, false);
+        var outside = new GameObject("outside");
+        var group = root.AddComponent<Group>();
+        group.Entries.Add(new Entry { Member = member.Transform, Offset = 0.5f });
+        group.Entries.Add(new Entry { Member = outside.Transform, Offset = 1f });
+        group.Fixed = [new Entry { Member = member.Transform }];
+        group.Single = new Entry { Member = member.Transform, Offset = 2f };
+        group.Plain = new Vector3(1, 2, 3);
+
+        var copy = EngineObject.Instantiate(root).GetComponent<Group>()!;
+        var copiedMember = copy.Transform.GetChild(0);
+        Assert.Same(copiedMember, copy.Entries[0].Member);
+        Assert.Equal(0.5f, copy.Entries[0].Offset);
+        // Outside the tree stays shared.
+        Assert.Same(outside.Transform, copy.Entries[1].Member);
+        Assert.Same(copiedMember, copy.Fixed[0].Member);
+        Assert.Same(copiedMember, copy.Single.Member);
+        Assert.Equal(2f, copy.Single.Offset);
+        Assert.Equal(new Vector3(1, 2, 3), copy.Plain);
+        // The original is untouched.
+        Assert.Same(member.Transform, group.Entries[0].Member);
+        Assert.Same(member.Transform, group.Single.Member);
+    }
 }

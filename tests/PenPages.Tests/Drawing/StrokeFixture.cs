@@ -6,14 +6,16 @@ namespace PenPages.Tests.Drawing;
 /// <summary>Paths with guides, brush colours and brushes from the shipped templates.</summary>
 internal static class StrokeFixture
 {
-    public static readonly Color Red = new(0.9f, 0.1f, 0.1f);
+    /// <summary>The paint of "Red", shipped or added here.</summary>
+    public static Color Red => Colour("Red").brushColors.paintColor;
 
     public static void Install(TestEngine test)
     {
         StrokeTemplates.Register(test.Engine);
         MarkerColorManager colours = MarkerColorManager.Instance;
         foreach (string name in new[] { "Red", "Blue", "Purple" })
-            colours.brushColors.Add(new BrushDesc.BrushColor { colorName = name, brushColors = new BrushColors { paintColor = name == "Red" ? Red : Color.White } });
+            if (!colours.brushColors.Exists(c => c.colorName == name))
+                colours.brushColors.Add(new BrushDesc.BrushColor { colorName = name, brushColors = new BrushColors { paintColor = new Color(0.9f, 0.1f, 0.1f) } });
     }
 
     /// <summary>A straight path of <paramref name="length"/> along +Z, or a closed circle of that circumference.</summary>

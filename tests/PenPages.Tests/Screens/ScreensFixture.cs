@@ -9,9 +9,12 @@ public sealed class ScreensFixture : IDisposable
     public const double Dt = 0.125;
     public static readonly Vector2 Centre = new(540, 960);
 
-    public ScreensFixture()
+    private readonly double frameTime;
+
+    public ScreensFixture(double frameTime = Dt)
     {
-        Test = new TestEngine(Dt);
+        this.frameTime = frameTime;
+        Test = new TestEngine(frameTime);
         Engine.ScreenWidth = 1080;
         Engine.ScreenHeight = 1920;
         Canvas = UI.CreateCanvas("Canvas");
@@ -25,7 +28,7 @@ public sealed class ScreensFixture : IDisposable
     {
         Engine.Input.Next.Position = position;
         Engine.Input.Next.LeftDown = down;
-        Engine.Frame(Dt);
+        Engine.Frame(frameTime);
     }
 
     public void Idle(int frames = 1)

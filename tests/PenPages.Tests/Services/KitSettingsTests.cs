@@ -55,13 +55,13 @@ public sealed class KitSettingsTests
         Assert.True(t.Logged("Kit setting appKey is longer than 1 KB (1025 characters); refused"));
         Assert.DoesNotContain(t.Messages, m => m.Message.Contains(longKey, StringComparison.Ordinal));
 
-        Environment.SetEnvironmentVariable("PENPAGES_KIT_REWARDED_UNIT", new string('r', 5000));
+        System.Environment.SetEnvironmentVariable("PENPAGES_KIT_REWARDED_UNIT", new string('r', 5000));
         try
         {
             Assert.Equal("", KitSettings.Load().rewardedAdUnitId);
             Assert.True(t.Logged("Kit setting PENPAGES_KIT_REWARDED_UNIT is longer than 1 KB"));
         }
-        finally { Environment.SetEnvironmentVariable("PENPAGES_KIT_REWARDED_UNIT", null); }
+        finally { System.Environment.SetEnvironmentVariable("PENPAGES_KIT_REWARDED_UNIT", null); }
     }
 
     [Theory]

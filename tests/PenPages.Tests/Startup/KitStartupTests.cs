@@ -145,14 +145,14 @@ public sealed class KitStartupTests
         using var t = new TestEngine();
         Assert.Equal("", KitSettings.Load().appKey);
         File.WriteAllText(Path.Combine(t.DataFolder, KitSettings.FileName), """{"appKey":"fromfile","configEndpoint":"http://127.0.0.1:1/"}""");
-        Environment.SetEnvironmentVariable("PENPAGES_KIT_APP_KEY", "fromenv");
+        System.Environment.SetEnvironmentVariable("PENPAGES_KIT_APP_KEY", "fromenv");
         try
         {
             KitSettings settings = KitSettings.Load();
             Assert.Equal("fromenv", settings.appKey);
             Assert.Equal("http://127.0.0.1:1", settings.configEndpoint);
         }
-        finally { Environment.SetEnvironmentVariable("PENPAGES_KIT_APP_KEY", null); }
+        finally { System.Environment.SetEnvironmentVariable("PENPAGES_KIT_APP_KEY", null); }
 
         File.WriteAllText(Path.Combine(t.DataFolder, KitSettings.FileName), "{ broken");
         Assert.Equal("", KitSettings.Load().appKey);

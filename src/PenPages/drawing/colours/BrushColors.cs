@@ -2,7 +2,7 @@ using PenPages.Platform;
 
 namespace PenPages;
 
-/// <summary>The colours of one brush colour: the trail, the glow and the paint.</summary>
+/// <summary>The three colours of a stroke: its trail, its glow and the paint itself.</summary>
 [Serializable]
 public sealed class BrushColors : IDuplicatable<BrushColors>
 {

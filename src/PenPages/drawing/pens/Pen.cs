@@ -83,7 +83,8 @@ public class Pen : BaseObject
     [NonSerialized] protected bool isFinish;
     [NonSerialized] protected float currentVelocity = 1f;
     [NonSerialized] protected readonly Collider[] overlapSphereColliders = new Collider[OverlapBufferSize];
-    [NonSerialized] protected IDisposable? shineDisposable;
+    // One holder for the idle-shine timer, so a pen that waits often keeps a single subscription slot.
+    [NonSerialized] protected readonly SerialDisposable shineDisposable = new();
     [NonSerialized] protected float penMoveTriggerOffset;
     [NonSerialized] protected float lastMoveTriggerDistance;
     [NonSerialized] private TapticObject? splineCompleteTaptic;
@@ -118,6 +119,7 @@ public class Pen : BaseObject
         GameManager? manager = GameManager.InstanceIfExist;
         currentGameType = manager is not null ? manager.CurrentGameType : Level.GameType.Type1;
         currentDrawState.Skip(1).Subscribe(OnDrawStateChanged).AddTo(this);
+        shineDisposable.AddTo(this);
         if (Alive(penEffects)) penEffects.Initialize(this);
         cachedPenSettings = GameSettings.Instance.settings.penSettings;
         if (Alive(splineMover) && splineMover.CurrentSplineMover is not null) splineMover.MoveToSplineVelocity = cachedPenSettings.moveToSplineVelocity;
@@ -180,9 +182,8 @@ public class Pen : BaseObject
                     shineAnimation.SetEndState(0f);
                     // A period of 0 would tick every frame; the one shine above is enough then.
                     if (shineInterval > 0f && float.IsFinite(shineInterval))
-                        shineDisposable = Observable.Interval(TimeSpan.FromSeconds(shineInterval))
-                            .Subscribe(_ => { if (Alive(shineAnimation)) shineAnimation.SetEndState(0f); })
-                            .AddTo(this);
+                        shineDisposable.Disposable = Observable.Interval(TimeSpan.FromSeconds(shineInterval))
+                            .Subscribe(_ => { if (Alive(shineAnimation)) shineAnimation.SetEndState(0f); });
                 }
                 if (Alive(penEffects)) penEffects.StopEffects();
                 break;
@@ -198,11 +199,7 @@ public class Pen : BaseObject
         }
     }
 
-    private void EndShine()
-    {
-        shineDisposable?.Dispose();
-        shineDisposable = null;
-    }
+    private void EndShine() => shineDisposable.Disposable = null;
 
     private void OnMoveStateChanged(SplineMover.MoveState state)
     {
@@ -317,9 +314,12 @@ public class Pen : BaseObject
         if (currentGameType == Level.GameType.Type2)
         {
             int layer = LayerNames.NameToLayer(GameLayers.PEN);
-            GameObject.Layer = layer;
-            if (Alive(penCollider)) penCollider.GameObject.Layer = layer;
-            if (Alive(brushCollider)) brushCollider.GameObject.Layer = layer;
+            if (layer >= 0)
+            {
+                GameObject.Layer = layer;
+                if (Alive(penCollider)) penCollider.GameObject.Layer = layer;
+                if (Alive(brushCollider)) brushCollider.GameObject.Layer = layer;
+            }
             if (HasMover && Alive(splineMover!.Follower))
                 splineMover.Follower.Clamping = spline.Closed ? SplineClamping.Loop : SplineClamping.PingPong;
         }

@@ -17,4 +17,6 @@ public class PenRage : Behaviour
     [NonSerialized] private readonly ReactiveProperty<PenState> currentPenState = new(PenState.Default);
 
     public ReadOnlyReactiveProperty<PenState> CurrentPenState => currentPenState;
+
+    public void ThrowOffRage() { }
 }

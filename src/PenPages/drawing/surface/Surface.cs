@@ -38,10 +38,11 @@ public class Surface : Behaviour
 
     public string markerName = "";
     public string colorName = "";
-    public List<Obstacle?> obstacles = new();
+    public List<Obstacle> obstacles = new();
     public ShapeExtrusion? shapeExtrusion;
-    public List<ActivationObject?> activationObjects = new();
-    public SplineMeshGenerator? currentGenerator;
+    public List<ActivationObject> activationObjects = new();
+    /// <summary>The surface's own generator: the pale guide of the stroke still to paint.</summary>
+    public SplineMeshGenerator? CurrentGenerator;
     public BrushTrail? brushTrailTemplate;
 
     [NonSerialized] private IDisposable? hintTimer;
@@ -50,7 +51,6 @@ public class Surface : Behaviour
     public string MarkerName => markerName;
     public string ColorName => colorName;
     public ShapeExtrusion? ShapeExtrusion => shapeExtrusion;
-    public SplineMeshGenerator? CurrentGenerator => currentGenerator;
 
     /// <summary>The colour a marker paints in when the surface names none.</summary>
     public static string ColorNameOfMarker(string marker) => marker switch
@@ -69,9 +69,9 @@ public class Surface : Behaviour
         GameSettings settings = GameSettings.Instance;
         pathSettings = settings.splinePath ?? new GameSettings.SplinePath();
         Spline? spline = GetComponent<Spline>();
-        if (Alive(spline) && spline.Interpolation == SplineInterpolation.Linear && Alive(currentGenerator))
+        if (Alive(spline) && spline.Interpolation == SplineInterpolation.Linear && Alive(CurrentGenerator))
         {
-            ShapeExtrusion? extrusion = currentGenerator.GetModule<ShapeExtrusion>();
+            ShapeExtrusion? extrusion = CurrentGenerator.GetModule<ShapeExtrusion>();
             if (Alive(extrusion)) extrusion.Optimize = false;
         }
         if (settings.settings.hideSplinesGenerator)
@@ -104,7 +104,7 @@ public class Surface : Behaviour
     {
         if (!DebugUI.useObstacles) return;
         Difficulty difficulty = GameSettings.Instance.settings.gameDifficulty;
-        foreach (Obstacle? obstacle in obstacles)
+        foreach (Obstacle obstacle in obstacles)
             if (Alive(obstacle) && TakesPart(obstacle, difficulty)) obstacle.Show();
     }
 
@@ -112,7 +112,7 @@ public class Surface : Behaviour
     public void HideObstacles()
     {
         Difficulty difficulty = GameSettings.Instance.settings.gameDifficulty;
-        foreach (Obstacle? obstacle in obstacles)
+        foreach (Obstacle obstacle in obstacles)
             if (Alive(obstacle) && obstacle.hideAfterFinish && TakesPart(obstacle, difficulty)) obstacle.Hide();
     }
 
@@ -157,7 +157,7 @@ public class Surface : Behaviour
 
     public void ActivateObjects()
     {
-        foreach (ActivationObject? activation in activationObjects)
+        foreach (ActivationObject activation in activationObjects)
             if (Alive(activation)) activation.Activate(false, static () => { });
     }
 

@@ -21,15 +21,19 @@ public static class SurfaceBuilder
         Surface surface = go.AddComponent<Surface>();
         surface.markerName = markerName ?? "";
         surface.colorName = colorName ?? "";
-        if (activationObjects is not null) surface.activationObjects.AddRange(activationObjects);
-        if (obstacles is not null) surface.obstacles.AddRange(obstacles);
+        if (activationObjects is not null)
+            foreach (ActivationObject? a in activationObjects)
+                if (a is not null) surface.activationObjects.Add(a);
+        if (obstacles is not null)
+            foreach (Obstacle? o in obstacles)
+                if (o is not null) surface.obstacles.Add(o);
         SplineMeshGenerator? template = StrokeTemplates.GetGenerator(guideTemplate);
         if (EngineObject.Alive(template))
         {
             SplineMeshGenerator guide = EngineObject.Instantiate(template, spline.Transform);
             guide.GameObject.Name = "Guide";
             if (EngineObject.Alive(guide.Input)) guide.Input.Spline = spline;
-            surface.currentGenerator = guide;
+            surface.CurrentGenerator = guide;
             surface.shapeExtrusion = guide.GetModule<ShapeExtrusion>();
         }
         if (wasActive) go.SetActive(true);

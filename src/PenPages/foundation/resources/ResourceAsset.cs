@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Text.Json.Serialization;
 
 using PenPages.Platform;
 
@@ -11,6 +12,8 @@ namespace PenPages;
 [Serializable]
 public class ResourceAsset<T> where T : class
 {
+    /// <summary>Held directly in code; authored files name the asset by path.</summary>
+    [JsonIgnore]
     public T? asset;
     public string path = "";
 

@@ -1,0 +1,227 @@
+using System.Numerics;
+using PenPages.Platform;
+
+namespace PenPages;
+
+/// <summary>Makes an obstacle of one kind for a level file entry, under the level root; null makes none.</summary>
+public delegate Obstacle? ObstacleKindBuilder(LevelObstacleEntry entry, Spline spline, Transform parent);
+
+/// <summary>Makes an object that appears when its spline is painted, under the level root; null makes none.</summary>
+public delegate ActivationObject? ActivationKindBuilder(LevelActivationEntry entry, LevelSplineEntry spline, Transform parent);
+
+/// <summary>
+/// Reads the level files (content/levels/&lt;key&gt;.json), refuses broken ones, and registers each good one
+/// as the template "levels/&lt;key&gt;": a <see cref="Level"/> root with, per path, a <see cref="Spline"/>, its
+/// <see cref="Surface"/> and the pale guide of the stroke still to paint. Obstacles and activation objects
+/// sit under the root (so hiding a spline never hides them) but are listed in their spline's surface.
+/// </summary>
+public static class LevelBuilder
+{
+    public const string Folder = "levels";
+    public const string TemplatePrefix = Folder + "/";
+
+    /// <summary>Width of a stroke on the page, world units.</summary>
+    public const float StrokeWidth = 0.42f;
+
+    /// <summary>The kinds known to one engine, and the unknown kinds already warned about.</summary>
+    public sealed class Kinds : IEngineService
+    {
+        public readonly Dictionary<string, ObstacleKindBuilder> Obstacles = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, ActivationKindBuilder> Activations = new(StringComparer.Ordinal);
+        public readonly HashSet<string> Warned = new(StringComparer.Ordinal);
+        public readonly List<string> LevelKeys = new();
+        public readonly Dictionary<string, LevelFile> Files = new(StringComparer.Ordinal);
+        public Material? GuideMaterial;
+        public Material? ActivationMaterial;
+
+        public void Attach(Engine engine)
+        {
+            Activations["dot"] = BuildDot;
+        }
+    }
+
+    private static Kinds Registry => Engine.Current.Service<Kinds>();
+
+    /// <summary>The keys of the level files registered by <see cref="Install"/>, in file-name order.</summary>
+    public static IReadOnlyList<string> RegisteredKeys => Registry.LevelKeys;
+
+    /// <summary>The checked file registered under that key.</summary>
+    public static bool TryGetFile(string key, out LevelFile? file) => Registry.Files.TryGetValue(key, out file);
+
+    public static void RegisterObstacleKind(string kind, ObstacleKindBuilder builder) => Registry.Obstacles[kind] = builder;
+
+    public static void RegisterActivationKind(string kind, ActivationKindBuilder builder) => Registry.Activations[kind] = builder;
+
+    /// <summary>Registers every level file that passes its checks as a template.</summary>
+    public static void Install(Engine engine)
+    {
+        string folder = Path.Combine(DataPaths.ContentPath, Folder);
+        if (!Directory.Exists(folder))
+        {
+            Log.Error("Level folder " + Folder + " not found");
+            return;
+        }
+        var files = Directory.GetFiles(folder, "*.json");
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (string path in files)
+        {
+            string key = Path.GetFileNameWithoutExtension(path);
+            string text;
+            try { text = File.ReadAllText(path); }
+            catch (IOException e) { Refuse(key, e.Message); continue; }
+            Register(engine, key, text);
+        }
+    }
+
+    /// <summary>Checks one level text and registers it; false (logged) when it is refused.</summary>
+    public static bool Register(Engine engine, string key, string text)
+    {
+        LevelFile? file = Load(key, text);
+        if (file is null) return false;
+        engine.Templates.Register(TemplatePrefix + key, () => Build(file));
+        Kinds kinds = engine.Service<Kinds>();
+        if (!kinds.LevelKeys.Contains(key)) kinds.LevelKeys.Add(key);
+        kinds.Files[key] = file;
+        return true;
+    }
+
+    /// <summary>The checked level, or null with "Level file levels/&lt;key&gt;.json refused: &lt;reason&gt;" logged.</summary>
+    public static LevelFile? Load(string key, string text)
+    {
+        LevelFile? file = LevelFile.Parse(key, text, out string reason);
+        if (file is null)
+        {
+            Refuse(key, reason);
+            return null;
+        }
+        if (TotalLength(file) <= 0f)
+        {
+            Refuse(key, "its splines have no length");
+            return null;
+        }
+        return file;
+    }
+
+    private static void Refuse(string key, string reason) => Log.Error($"Level file {Folder}/{key}.json refused: {reason}");
+
+    /// <summary>The length of every path of the file, measured as the built splines will be.</summary>
+    public static float TotalLength(LevelFile file)
+    {
+        var probe = new GameObject("Length probe");
+        try
+        {
+            Spline spline = probe.AddComponent<Spline>();
+            float sum = 0f;
+            foreach (LevelSplineEntry entry in file.splines)
+            {
+                Fill(spline, entry);
+                sum += spline.Length;
+            }
+            return float.IsFinite(sum) ? sum : 0f;
+        }
+        finally { EngineObject.DestroyImmediate(probe); }
+    }
+
+    /// <summary>Builds the level object of a checked file.</summary>
+    public static GameObject Build(LevelFile file)
+    {
+        Kinds kinds = Registry;
+        var root = new GameObject(file.key);
+        var level = root.AddComponent<Level>();
+        var surfaces = new List<Surface>();
+        for (int i = 0; i < file.splines.Count; i++)
+        {
+            LevelSplineEntry entry = file.splines[i];
+            var go = new GameObject("Spline " + i);
+            go.Transform.SetParent(root.Transform, worldPositionStays: false);
+            Spline spline = go.AddComponent<Spline>();
+            Fill(spline, entry);
+            var surface = go.AddComponent<Surface>();
+            surface.markerName = entry.marker;
+            AddGuide(surface, spline, kinds);
+            level.splines.Add(spline);
+            surfaces.Add(surface);
+
+            foreach (LevelActivationEntry a in entry.activate)
+            {
+                if (!kinds.Activations.TryGetValue(a.kind, out ActivationKindBuilder? make))
+                {
+                    WarnUnknown(kinds, "activation", a.kind);
+                    continue;
+                }
+                ActivationObject? made = make(a, entry, root.Transform);
+                if (made is null) continue;
+                surface.activationObjects.Add(made);
+                level.activationObjects.Add(made);
+            }
+        }
+
+        foreach (LevelObstacleEntry o in file.obstacles)
+        {
+            if (!kinds.Obstacles.TryGetValue(o.kind, out ObstacleKindBuilder? make))
+            {
+                WarnUnknown(kinds, "obstacle", o.kind);
+                continue;
+            }
+            Obstacle? obstacle = make(o, level.splines[o.spline], root.Transform);
+            if (obstacle is null) continue;
+            obstacle.difficulty = o.difficulty;
+            obstacle.showOnAwake = o.showOnAwake;
+            obstacle.hideAfterFinish = o.hideAfterFinish;
+            obstacle.canHide = o.canHide;
+            surfaces[o.spline].obstacles.Add(obstacle);
+        }
+        return root;
+    }
+
+    /// <summary>A page point (x right, y up the page) on the paper plane of the level.</summary>
+    public static Vector3 OnPage(Vector2 p) => new(p.X, 0f, p.Y);
+
+    private static void Fill(Spline spline, LevelSplineEntry entry)
+    {
+        spline.Closed = entry.closed;
+        spline.Interpolation = entry.interpolation;
+        var points = new SplinePoint[entry.points.Count];
+        for (int i = 0; i < points.Length; i++) points[i] = new SplinePoint(OnPage(entry.points[i]));
+        spline.SetPoints(points);
+        spline.Refresh();
+    }
+
+    private static void AddGuide(Surface surface, Spline spline, Kinds kinds)
+    {
+        var guide = new GameObject("Guide");
+        guide.Transform.SetParent(spline.Transform, worldPositionStays: false);
+        // Just above the paper, under the painted stroke.
+        guide.Transform.LocalPosition = new Vector3(0f, 0.004f, 0f);
+        var generator = guide.AddComponent<SplineMeshGenerator>();
+        guide.AddComponent<SplineInput>().Spline = spline;
+        var extrusion = guide.AddComponent<ShapeExtrusion>();
+        extrusion.XScale = StrokeWidth * 0.8f;
+        extrusion.SampleSpacing = 0.15f;
+        if (spline.Closed) extrusion.Length = 1f;
+        kinds.GuideMaterial ??= new Material("Unlit") { Color = new Color(0.80f, 0.78f, 0.74f) };
+        guide.AddComponent<MeshOutput>().Material = kinds.GuideMaterial;
+        surface.shapeExtrusion = extrusion;
+        surface.CurrentGenerator = generator;
+    }
+
+    private static void WarnUnknown(Kinds kinds, string what, string kind)
+    {
+        if (kinds.Warned.Add(what + ":" + kind)) Log.Warning($"Level {what} kind \"{kind}\" is unknown; its entries are skipped");
+    }
+
+    /// <summary>A small round mark (a bubble, a star, a puff of smoke) that shows once its path is painted.</summary>
+    private static ActivationObject? BuildDot(LevelActivationEntry entry, LevelSplineEntry spline, Transform parent)
+    {
+        Kinds kinds = Registry;
+        kinds.ActivationMaterial ??= new Material("Unlit") { Color = new Color(0.45f, 0.62f, 0.86f) };
+        GameObject dot = Primitives.CreateObject(PrimitiveType.Cylinder, kinds.ActivationMaterial, "Dot");
+        dot.Transform.SetParent(parent, worldPositionStays: false);
+        float size = Math.Clamp(entry.size, 0.1f, 3f) * 0.5f;
+        dot.Transform.LocalPosition = OnPage(entry.at) + new Vector3(0f, 0.01f, 0f);
+        dot.Transform.LocalScale = new Vector3(size, 0.01f, size);
+        var activation = dot.AddComponent<ActivationObject>();
+        dot.SetActive(false);
+        return activation;
+    }
+}

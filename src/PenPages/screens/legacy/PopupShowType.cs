@@ -1,0 +1,7 @@
+namespace PenPages;
+
+public enum PopupShowType
+{
+    Overlay = 0,
+    Queue = 1,
+}

@@ -1,0 +1,4 @@
+namespace PenPages;
+
+/// <summary>An event carrying the direction of a finished swipe.</summary>
+public sealed class DragDirectionEvent : ArgumentEvent<DragDirectionEvent, Direction>;
