@@ -42,7 +42,7 @@ public sealed class GameRoadTests
         t.Engine.ScreenHeight = 1920;
         GameBoot.Install(t.Engine);
         t.Engine.Boot(GameBoot.FirstScene);
-        Assert.True(KitHarness.RunUntil(t, () => ScreenManager.InstanceIfExist?.ActualScreen is GameScreen, maxFrames: 600), string.Join("\n", t.Messages.Select(m => m.Message).Where(m => !m.Contains("Progress"))));
+        Assert.True(KitHarness.RunUntil(t, () => ScreenManager.InstanceIfExist?.ActualScreen is GameScreen, maxFrames: 600)));
         Assert.True(t.Logged("-----[Pimlex]: TrackLevelStarted  level:1"));
 
         Assert.True(HoldUntilTheStageEnds(t), "stage 1 did not finish");
@@ -53,6 +53,8 @@ public sealed class GameRoadTests
         Finger(t, down: true, frames: 2);
         Finger(t, down: false, frames: 2);
         Assert.Equal(1, manager.CurrentStage);
+        // The prompt fades out before the page takes presses again.
+        Finger(t, down: false, frames: 40);
         Assert.True(t.Logged("-----[Pimlex]: TrackLevelStarted  level:2"));
 
         Assert.True(HoldUntilTheStageEnds(t), "stage 2 did not finish");
