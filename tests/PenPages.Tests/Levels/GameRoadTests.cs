@@ -42,7 +42,7 @@ public sealed class GameRoadTests
         t.Engine.ScreenHeight = 1920;
         GameBoot.Install(t.Engine);
         t.Engine.Boot(GameBoot.FirstScene);
-        Assert.True(KitHarness.RunUntil(t, () => ScreenManager.InstanceIfExist?.ActualScreen is GameScreen, maxFrames: 600)));
+        Assert.True(KitHarness.RunUntil(t, () => ScreenManager.InstanceIfExist?.ActualScreen is GameScreen, maxFrames: 600));
         Assert.True(t.Logged("-----[Pimlex]: TrackLevelStarted  level:1"));
 
         Assert.True(HoldUntilTheStageEnds(t), "stage 1 did not finish");
