@@ -262,6 +262,9 @@ public sealed partial class GameManager
 
         if (desc is not null) currentEnvironment = CreateEnvironment(info.environmentName);
         Book? book = SetUpBook(pen);
+        // Each stage brings a fresh book, which comes closed: ordinary pages are drawn open, the cover shut.
+        if (book is not null && info.levelType != LevelType.Last) book.OpenBook(false, null);
+        else book?.CloseBook(false, 0f, null);
 
         Level level = CreateLevel(info.levelsDescs[stageIndex].levelName, LevelPlace(info, book), stageIndex + 1 == info.levelsDescs.Count);
         currentLevel.Value = level;
