@@ -84,6 +84,14 @@ public static class PenModel
         penCollider.Height = bodyStart + BodyLength + Radius;
         penCollider.Center = new Vector3(0f, (bodyStart + BodyLength) * 0.5f, 0f);
 
+        // The pen's colliders are on the Pen layer, where level keys look for it.
+        int penLayer = LayerNames.NameToLayer(GameLayers.PEN);
+        if (penLayer >= 0)
+        {
+            brushObject.Layer = penLayer;
+            lean.Layer = penLayer;
+        }
+
         TPen pen = root.AddComponent<TPen>();
         pen.splineMover = mover;
         pen.pointer = pointer;
