@@ -222,19 +222,9 @@ public sealed class ScreenManager : SingletonBehaviour<ScreenManager>
         if (Alive(splashImage)) splashImage.RaycastTarget = splashImage.Color.A > 0.001f || fadingIn;
     }
 
-    public void ShowCoverLabel(bool immediately)
-    {
-        if (!Alive(coverLevelAnimation)) return;
-        if (immediately) coverLevelAnimation.SetEndStateImmediately();
-        else coverLevelAnimation.SetEndState(0f);
-    }
+    public void ShowCoverLabel(bool immediately) => coverLevelAnimation.ShowTween(immediately);
 
-    public void HideCoverLabel(bool immediately)
-    {
-        if (!Alive(coverLevelAnimation)) return;
-        if (immediately) coverLevelAnimation.SetBeginStateImmediately();
-        else coverLevelAnimation.SetBeginState(0f);
-    }
+    public void HideCoverLabel(bool immediately) => coverLevelAnimation.HideTween(immediately);
 
     /// <summary>
     /// Shows the settings popup; when it has been hidden, deactivates it and runs <paramref name="onHideCallback"/>.

@@ -62,19 +62,9 @@ public class PrizeKey : BaseObject
         base.OnDestroy();
     }
 
-    public void Show(bool immediately)
-    {
-        if (!Alive(showAnimation)) return;
-        if (immediately) showAnimation.SetEndStateImmediately();
-        else showAnimation.SetEndState(0f);
-    }
+    public void Show(bool immediately) => showAnimation.ShowTween(immediately);
 
-    public void Hide(bool immediately)
-    {
-        if (!Alive(showAnimation)) return;
-        if (immediately) showAnimation.SetBeginStateImmediately();
-        else showAnimation.SetBeginState(0f);
-    }
+    public void Hide(bool immediately) => showAnimation.HideTween(immediately);
 
     protected override void OnTriggerEnter(Collider other) => Touch(other);
 

@@ -60,9 +60,9 @@ public static class PrizeKeyModel
         key.spawnAnimation = Group(root, "Spawn", Tween<MBTweenScale>(pop, 0.45f, LookMotion.Overshoot, false,
             t => { t.target = pop.Transform; t.startScale = Vector3.Zero; t.endScale = Vector3.One; }));
 
-        MBTweenPosition rise = Tween<MBTweenPosition>(jump, 0.45f, Curve(0f, 0f, 0.45f, 1f, 1f, 0.75f), false,
+        MBTweenPosition rise = Tween<MBTweenPosition>(jump, 0.45f, Curves.Through(0f, 0f, 0.45f, 1f, 1f, 0.75f), false,
             t => { t.target = jump.Transform; t.startPosition = Vector3.Zero; t.endPosition = new Vector3(0f, 2f, 0f); });
-        MBTweenScale swell = Tween<MBTweenScale>(jump, 0.45f, Curve(0f, 0f, 0.5f, 1f, 1f, 0.6f), false,
+        MBTweenScale swell = Tween<MBTweenScale>(jump, 0.45f, Curves.Through(0f, 0f, 0.5f, 1f, 1f, 0.6f), false,
             t => { t.target = jump.Transform; t.startScale = Vector3.One; t.endScale = new Vector3(1.45f, 1.45f, 1.45f); });
         MBTweenScale fadeSpot = Tween<MBTweenScale>(spot, 0.3f, AnimationCurve.EaseInOut(0f, 0f, 1f, 1f), false,
             t => { t.target = spot.Transform; t.startScale = spot.Transform.LocalScale; t.endScale = Vector3.Zero; });
@@ -198,12 +198,6 @@ public static class PrizeKeyModel
         return tween;
     }
 
-    private static AnimationCurve Curve(params float[] pairs)
-    {
-        var keys = new Keyframe[pairs.Length / 2];
-        for (int i = 0; i < keys.Length; i++) keys[i] = new Keyframe(pairs[2 * i], pairs[2 * i + 1]);
-        return new AnimationCurve(keys);
-    }
 
     private static GameObject Child(GameObject parent, string name)
     {

@@ -114,10 +114,10 @@ public static class PrizeKeysView
         // Collecting pops the key in bigger than its slot and flashes the glow behind it.
         var collect = Holder(root, "Collect");
         Member(collect, Fade(collect.GameObject, showGroup, 0f, 1f, 0.12f));
-        Member(collect, Scale(collect.GameObject, showLayer.Transform, 0f, 1f, 0.5f, Curve(0f, 0f, 0.45f, 1.45f, 1f, 1f)));
+        Member(collect, Scale(collect.GameObject, showLayer.Transform, 0f, 1f, 0.5f, Curves.Through(0f, 0f, 0.45f, 1.45f, 1f, 1f)));
         var flash = Fade(collect.GameObject, glowGroup, 0f, 1f, 0.7f);
         flash.easingMethod = EasingMethod.Curve;
-        flash.curve = Curve(0f, 0f, 0.3f, 1f, 1f, 0f);
+        flash.curve = Curves.Through(0f, 0f, 0.3f, 1f, 1f, 0f);
         Member(collect, flash);
         key.collectAnimation = collect;
 
@@ -173,12 +173,6 @@ public static class PrizeKeysView
         return scale;
     }
 
-    private static AnimationCurve Curve(params float[] pairs)
-    {
-        var keys = new Keyframe[pairs.Length / 2];
-        for (var i = 0; i < keys.Length; i++) keys[i] = new Keyframe(pairs[2 * i], pairs[2 * i + 1]);
-        return new AnimationCurve(keys);
-    }
 
     /// <summary>A rounded square outline for an empty slot.</summary>
     private static Sprite SlotOutline() => Cached("KeySlotOutline", () =>

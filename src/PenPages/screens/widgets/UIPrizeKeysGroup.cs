@@ -25,19 +25,9 @@ public sealed class UIPrizeKeysGroup : Behaviour
 
     public MBTweenAnimation? ShowAnimation => showAnimation;
 
-    public void Show(bool immediately)
-    {
-        if (!Alive(showAnimation)) return;
-        if (immediately) showAnimation.SetEndStateImmediately();
-        else showAnimation.SetEndState(0f);
-    }
+    public void Show(bool immediately) => showAnimation.ShowTween(immediately);
 
-    public void Hide(bool immediately)
-    {
-        if (!Alive(showAnimation)) return;
-        if (immediately) showAnimation.SetBeginStateImmediately();
-        else showAnimation.SetBeginState(0f);
-    }
+    public void Hide(bool immediately) => showAnimation.HideTween(immediately);
 
     /// <summary>Every slot destroys its icon.</summary>
     public void Clear()
