@@ -31,9 +31,13 @@ public sealed partial class GameManager
     [NonSerialized] private readonly ReactiveProperty<Level?> currentLevel = new(null);
     [NonSerialized] private BoolPrefsReactiveProperty? isRateUs;
 
-    /// <summary>Stand-ins until the gift and rate-the-app popups exist: each returns false when it showed nothing, and the road goes on at once.</summary>
+    /// <summary>
+    /// Where the rate-the-app and gift popups come in once they exist: each shows its popup and calls back when it
+    /// closes. Until then they are empty and the road goes straight on (no gift prize is drawn for a popup that
+    /// cannot show it, so the first gift is never spent unseen).
+    /// </summary>
     internal Func<Action, bool>? showRateUsPopup;
-    internal Func<Action, bool>? showGiftPopup;
+    internal Func<GiftPrizes.GiftPrize, Action, bool>? showGiftPopup;
 
     public int CurrentStage => currentStage;
     public ReadOnlyReactiveProperty<Pen?> CurrentPen => currentPen;
@@ -453,7 +457,8 @@ public sealed partial class GameManager
 
         if (defaultPage && GiftDue(page, Settings.startGiftLevel, Settings.showGiftLevelEveryXLevel)
             && showGiftPopup is not null
-            && showGiftPopup(() =>
+            && GiftManager.Instance.GiftPrizes.TryGetGiftPrize(out GiftPrizes.GiftPrize? prize)
+            && showGiftPopup(prize, () =>
             {
                 if (Settings.useOldInterstitialPlaces) PimlexManager.Instance?.ShowInterstitial(PimlexApp.AD_INTERSTITIAL_COMPLETE);
                 ShowResultAfterPage(page, bonus);

@@ -114,7 +114,7 @@ public sealed class GameFlowTests
     {
         bool rateUs = false, gift = false;
         f.Manager.showRateUsPopup = close => { rateUs = true; close(); return true; };
-        f.Manager.showGiftPopup = close => { gift = true; close(); return true; };
+        f.Manager.showGiftPopup = (_, close) => { gift = true; close(); return true; };
         f.Stats.CurrentLevelNumber.Value = page;
         f.Manager.currentStage = f.Manager.GetCurrentLevelInfo()!.levelsDescs.Count - 1;
         f.Manager.FinishLevel();
@@ -184,10 +184,10 @@ public sealed class GameFlowTests
     {
         using var f = new FlowFixture();
         GameSettings.Instance.settings.startGiftLevel = 1;
+        GiftManager.Instance.GiftPrizes.giftPrizes.Clear();
         f.Start();
         f.Frames(1);
-        f.Manager.currentStage = 1;
-        f.Manager.FinishLevel();
+        Assert.Equal((false, false), FinishPage(f, 1));
         f.Seconds(0.4f);
         Assert.Equal(1, f.ResultScreens);
     }
