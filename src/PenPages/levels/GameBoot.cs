@@ -43,7 +43,7 @@ public static class GameBoot
         LoadingSceneView.Build(bar.AddComponent<PimlexLoadProgress>());
     }
 
-    private static void BuildGameScene(Scene scene)
+    internal static void BuildGameScene(Scene scene)
     {
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
         var cam = camera.AddComponent<Camera>();

@@ -20,6 +20,8 @@ public sealed class AdvertCardView : Behaviour
     public const float RewardSeconds = 5f;
     public const float InterstitialCloseSeconds = 2f;
     public static readonly Vector2 BannerSize = new(1080f, 150f);
+    private const float BarWidth = 800f;
+    private const float BarMinWidth = 80f;
 
     public GameObject? card;
     public GameObject? banner;
@@ -92,7 +94,14 @@ public sealed class AdvertCardView : Behaviour
         // The ✕: at once on a rewarded card until it has paid, after a moment on an interstitial.
         SetActive(closeButton?.GameObject, rewarded ? !earned : advert.ShownSeconds >= InterstitialCloseSeconds);
         if (!rewarded) return;
-        if (Alive(rewardFill)) rewardFill.FillAmount = Math.Clamp(advert.ShownSeconds / RewardSeconds, 0f, 1f);
+        if (Alive(rewardFill))
+        {
+            // A pill that grows from the left keeps its round ends.
+            var share = Math.Clamp(advert.ShownSeconds / RewardSeconds, 0f, 1f);
+            var rt = rewardFill.RectTransform();
+            var width = BarMinWidth + (BarWidth - BarMinWidth) * share;
+            if (MathF.Abs(rt.SizeDelta.X - width) > 0.5f) rt.SizeDelta = new Vector2(width, rt.SizeDelta.Y);
+        }
         var left = (int)MathF.Ceiling(Math.Max(0f, RewardSeconds - advert.ShownSeconds));
         if (left == lastSecondsLeft || !Alive(rewardLabel)) return;
         lastSecondsLeft = left;
@@ -124,7 +133,7 @@ public sealed class AdvertCardView : Behaviour
         view.banner = bannerStrip.GameObject;
 
         // The backdrop catches every press while the card shows.
-        var backdrop = UI.CreateImage(root, "Card", new Color(0.04f, 0.05f, 0.09f, 0.97f), stretch: true);
+        var backdrop = UI.CreateImage(root, "Card", new Color(0.04f, 0.05f, 0.09f, 1f), stretch: true);
         backdrop.RaycastTarget = true;
         var c = backdrop.Transform;
         Tag(c, Vector2.Zero, anchorTopLeft: true);
@@ -136,11 +145,9 @@ public sealed class AdvertCardView : Behaviour
         view.closeButton = close;
 
         var bar = UI.CreateChild(c, "RewardBar", new Vector2(800f, 180f), new Vector2(0f, -620f));
-        var track = Look.Panel(bar.Transform, "Track", Palette.Light.WithAlpha(0.18f), new Vector2(800f, 60f), new Vector2(0f, -50f), PanelShape.Pill);
-        var fill = Look.Panel(track.Transform, "Fill", Palette.Reward, new Vector2(800f, 60f), shape: PanelShape.Pill);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 0f;
+        var track = Look.Panel(bar.Transform, "Track", Palette.Light.WithAlpha(0.18f), new Vector2(800f, 80f), new Vector2(0f, -50f), PanelShape.Pill);
+        var fill = Look.Panel(track.Transform, "Fill", Palette.Reward, new Vector2(BarMinWidth, 80f), shape: PanelShape.Pill);
+        Look.Anchor(fill.RectTransform(), new Vector2(0f, 0.5f), Vector2.Zero);
         view.rewardFill = fill;
         view.rewardLabel = Look.Label(bar.Transform, "Label", "Reward in 5", TypeSize.Body, Palette.Light, new Vector2(800f, 90f), new Vector2(0f, 40f));
         view.rewardBar = bar.GameObject;
