@@ -542,7 +542,7 @@ public class ResultScreen : CustomUI.Screen
     public void StartTimer()
     {
         isTimerStarted = true;
-        progress = 1f;
+        SetReviveFill(1f);
         timer = 0f;
         duration = GameSettings.Instance.settings.resultScreenReviveDuration;
     }
