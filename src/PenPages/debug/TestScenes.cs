@@ -17,6 +17,7 @@ public static class TestScenes
         [LookSheetScene.Name] = LookSheetScene.Build,
         [GameScreenScene.Name] = GameScreenScene.Build,
         [ResultScene.Name] = ResultScene.Build,
+        [ResultScene.CompleteName] = ResultScene.BuildComplete,
     };
 
     private static readonly Dictionary<string, Action<Scene>> Tools = new(StringComparer.Ordinal)

@@ -31,8 +31,8 @@ public static class ResultScreenView
 
         var content = Look.Layer(root.Transform, "Content");
         var fade = LookMotion.Fade(content.GameObject);
-        screen.showAnimation = Wrapper(root, fade, inverted: false);
-        screen.hideAnimation = Wrapper(root, fade, inverted: true);
+        screen.showAnimation = GameScreenView.Wrapper(root, fade, inverted: false);
+        screen.hideAnimation = GameScreenView.Wrapper(root, fade, inverted: true);
         var c = content.Transform;
 
         BuildSwipeSurface(screen, c);
@@ -62,16 +62,6 @@ public static class ResultScreenView
         var upgrade = Look.Layer(c, "UpgradeConfetti");
         screen.upgradeSystem = upgrade.GameObject.AddComponent<UIConfetti>();
         return root;
-    }
-
-    private static MBTweenAnimationWrapper Wrapper(GameObject root, MBTweenAnimation group, bool inverted)
-    {
-        var holder = new GameObject(inverted ? "HideAnimation" : "ShowAnimation");
-        holder.Transform.SetParent(root.Transform, false);
-        var wrapper = holder.AddComponent<MBTweenAnimationWrapper>();
-        wrapper.tweenAnimation = group;
-        wrapper.invertAnimation = inverted;
-        return wrapper;
     }
 
     /// <summary>A clear full-screen surface with three pages; it catches the swipes and taps that turn the book's page.</summary>
