@@ -262,6 +262,51 @@ public class ResultScreenTests
     }
 
     [Fact]
+    public void ABonusPageThatEndsTheBookClosesItAndBuildsTheNextPageWithoutATurn()
+    {
+        using var f = new ResultFixture(kit: false);
+        var levels = GameSettings.Instance.settings.levelSettings;
+        levels.pagesCountPerBook = 4;
+        levels.bonusLevelPage = 3;
+        GameSettings.Instance.settings.showNoThanksButtonDelay = 0.5f;
+        GameSettings.Instance.changeBookSequenceSettings.moveToAnotherBookDelay = 1f;
+        var screen = f.Show(LevelType.Bonus, complete: true);
+        f.Seconds(1f);
+        f.Tap(ResultFixture.NoThanks);
+        Assert.False(GUIManager.Instance!.IsInputEnabled);
+        Assert.False(screen.scrollBook!.IsPrepared);
+        f.Seconds(0.5f);
+        Assert.Equal(-1, f.LogIndex("ResultScreen: next level"));
+        f.Seconds(1.5f);
+        Assert.Single(f.Test.Messages, m => m.Message == "ResultScreen: next level");
+        Assert.True(GUIManager.Instance.IsInputEnabled);
+        Assert.False(screen.scrollBook.IsPrepared);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheCoverEndsTheBookWhenDeclinedAndWhenDecoratedWithoutACover(bool decorate)
+    {
+        using var f = new ResultFixture();
+        GameSettings.Instance.settings.showNoThanksButtonDelay = 1f;
+        var screen = f.Show(LevelType.Last, complete: true);
+        var coverIndex = screen.GetCurrentLevelNumber();
+        f.Seconds(1.5f);
+        if (decorate)
+        {
+            f.Tap(ResultFixture.MainButton);
+            f.Seconds(AdvertCardView.RewardSeconds + 0.2f);
+            f.Tap(ResultFixture.CardContinue);
+        }
+        else f.Tap(ResultFixture.NoThanks);
+        f.Seconds(1.5f);
+        Assert.Equal(decorate, BookCover.IsDecoratedForLevel(coverIndex));
+        Assert.Single(f.Test.Messages, m => m.Message == "ResultScreen: book finished");
+        Assert.Single(f.Test.Messages, m => m.Message == "ResultScreen: next book");
+    }
+
+    [Fact]
     public void AFinishedPageTurnsOnTheSwipeOrTapWithoutABookPage()
     {
         using var f = new ResultFixture(kit: false);
