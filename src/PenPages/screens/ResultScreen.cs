@@ -254,7 +254,12 @@ public class ResultScreen : CustomUI.Screen
     {
         if (CheckIsBookFinish())
         {
-            if (GameSettings.Instance.settings.useSwipeToNextLocation) PrepareSurface();
+            if (GameSettings.Instance.settings.useSwipeToNextLocation)
+            {
+                PrepareSurface();
+                // Only the swipe leads on here, so the player is shown it.
+                PlaySwipeHint();
+            }
             else CloseResultScreenWithBookFinish();
             return;
         }
