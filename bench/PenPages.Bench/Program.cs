@@ -7,6 +7,8 @@ var all = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["physics"] = PhysicsBench.Run,
     ["spline"] = SplineBench.Run,
     ["render"] = RenderBench.Run,
+    ["lifecycle"] = LifecycleBench.Run,
+    ["interface"] = InterfaceBench.Run,
     ["pen"] = PenBench.Run,
 };
 

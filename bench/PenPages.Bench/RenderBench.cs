@@ -21,18 +21,21 @@ public static class RenderBench
             return;
         }
         Log.WriteToStandardError = false;
-        var empty = Measure(engine => engine.Scenes.Register("Empty", _ => { }), "Empty");
-        var scene = Measure(engine => ShowcaseScene.Register(engine, extraMeshes: 200, particleSystems: 2), ShowcaseScene.Name);
+        var (empty, emptyBytes) = Measure(engine => engine.Scenes.Register("Empty", _ => { }), "Empty");
+        var (scene, sceneBytes) = Measure(engine => ShowcaseScene.Register(engine, extraMeshes: 200, particleSystems: 2), ShowcaseScene.Name);
         Log.WriteToStandardError = true;
-        Console.WriteLine($"render: empty window median {empty:0.00} ms per frame");
-        Console.WriteLine($"render: showcase (200 meshes, 2 particle systems, 540x960) median {scene:0.00} ms per frame ({1000 / scene:0} fps uncapped)");
+        Console.WriteLine($"render: empty window median {empty:0.00} ms per frame, {emptyBytes:0} bytes/frame");
+        Console.WriteLine($"render: showcase (200 meshes, 2 particle systems, 540x960) median {scene:0.00} ms per frame ({1000 / scene:0} fps uncapped), {sceneBytes:0} bytes/frame");
+        var ratio = scene / empty;
+        Console.WriteLine($"render: showcase / empty = x{ratio:0.0} (goal well under x10) {(ratio < 10 ? "ok" : "MISSED")}");
     }
 
-    private static double Measure(Action<Engine> register, string sceneName)
+    private static (double MedianMs, double BytesPerFrame) Measure(Action<Engine> register, string sceneName)
     {
         using var engine = new Engine { ScreenWidth = 540, ScreenHeight = 960 };
         register(engine);
-        var times = new List<double>();
+        var times = new List<double>(Frames);
+        long firstBytes = 0, lastBytes = 0;
         DesktopWindow.Run(engine, new WindowOptions
         {
             Width = 540,
@@ -41,9 +44,16 @@ public static class RenderBench
             Frames = Frames,
             Uncapped = true,
             Audio = false,
-            FrameTimed = (n, ms) => { if (n > Warmup) times.Add(ms); },
+            FrameTimed = (n, ms) =>
+            {
+                if (n <= Warmup) return;
+                times.Add(ms);
+                lastBytes = GC.GetAllocatedBytesForCurrentThread();
+                if (n == Warmup + 1) firstBytes = lastBytes;
+            },
         }, () => engine.Boot(sceneName));
         times.Sort();
-        return times.Count == 0 ? double.NaN : times[times.Count / 2];
+        var bytes = times.Count > 1 ? (lastBytes - firstBytes) / (double)(times.Count - 1) : 0;
+        return (times.Count == 0 ? double.NaN : times[times.Count / 2], bytes);
     }
 }

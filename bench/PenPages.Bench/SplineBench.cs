@@ -41,6 +41,23 @@ public static class SplineBench
         Rebuild();
         Console.WriteLine($"spline: length {spline.Length:0.0}, {ribbon.Samples.Length} samples, {output.Holders[0].SharedMesh!.VertexCount} vertices");
         Measure.Run("ribbon rebuild (1000 samples, moving To)", Rebuild, warmup: 500, runs: 5000);
+
+        // A page turning: the spline's object turns every frame; its stroke follows without a rebuild.
+        generator.AutoRefresh = true;
+        var host = new HeadlessHost(engine);
+        host.Step();
+        var mesh = output.Holders[0].SharedMesh!;
+        var meshVersion = mesh.Version;
+        var splineVersion = spline.Version;
+        var angle = 0f;
+        Measure.Run("turning page frame (spline object rotating, stroke kept)", () =>
+        {
+            angle += 1f;
+            spline.Transform.LocalRotation = Rotations.Euler(0, 0, angle % 180f);
+            host.Step();
+        }, warmup: 200, runs: 2000);
+        var rebuilt = mesh.Version != meshVersion || spline.Version != splineVersion;
+        Console.WriteLine($"spline: turning page rebuilt the stroke: {(rebuilt ? "yes (MISSED)" : "no (goal: no rebuild) ok")}");
         Log.WriteToStandardError = true;
     }
 }

@@ -9,8 +9,9 @@ namespace PenPages.Platform.Backend;
 /// Runs an engine in a resizable desktop window through Raylib. Each frame: the window's drawable size
 /// becomes the engine's screen size; the mouse becomes the pointer sample (origin bottom-left, y up:
 /// Raylib's top-left origin is flipped here, once); then the engine runs its frame, whose render stage
-/// draws through the installed backend. Closing the window runs the quit hooks; minimising pauses
-/// (and restoring resumes); focus changes reach the focus hooks.
+/// draws through the installed backend. Closing the window runs the quit hooks; minimising pauses (no frames
+/// run, only the real-time work; restoring resumes); focus changes reach the focus hooks. Sizing, pause,
+/// focus, quitting and the tick are the shared <see cref="EngineHost"/>'s.
 /// </summary>
 public static class DesktopWindow
 {
@@ -35,39 +36,39 @@ public static class DesktopWindow
         var audio = options.Audio ? RaylibAudioBackend.TryOpen() : null;
         engine.Service<AudioService>().Backend = audio;
 
+        var host = new WindowHost(engine, options.Pointer);
         var frames = 0;
         var closed = false;
         Texture2D? shot = null;
-        var focused = true;
-        var minimised = false;
         var fps = -1;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         try
         {
-            UpdateSize(engine);
+            host.UpdateSize();
             beforeFirstFrame?.Invoke();
             while (true)
             {
                 if (RL.WindowShouldClose()) { closed = true; break; }
-                if (engine.QuitRequested) break;
+                if (host.ShouldStop) break;
                 var wantFps = options.Uncapped ? 0 : Application.TargetFrameRate;
+                // Minimised: tick slowly, running only the real-time work.
+                if (host.Paused) wantFps = 10;
                 if (wantFps != fps) RL.SetTargetFPS(fps = wantFps);
 
-                var isMinimised = RL.IsWindowMinimized();
-                if (isMinimised != minimised) engine.Pause(minimised = isMinimised);
-                var isFocused = RL.IsWindowFocused();
-                if (isFocused != focused) engine.Focus(focused = isFocused);
-
-                UpdateSize(engine);
-                if (options.Pointer is { } script) script.Apply(engine.Clock.FrameCount + 1, engine.Input);
-                else engine.Input.Next = Sample(engine);
+                host.SetPaused(RL.IsWindowMinimized());
+                host.SetFocused(RL.IsWindowFocused());
+                host.UpdateSize();
 
                 var now = clock.Elapsed.TotalSeconds;
                 var dt = frames == 0 ? 1.0 / Math.Max(1, Application.TargetFrameRate) : now - last;
                 last = now;
                 RL.BeginDrawing();
-                engine.Frame(dt, now);
+                if (!host.Step(dt, now))
+                {
+                    RL.EndDrawing();
+                    continue;
+                }
                 frames++;
                 var final = options.Frames is { } n && frames >= n;
                 if (final && options.Screenshot is not null) shot = Capture(engine);
@@ -78,7 +79,7 @@ public static class DesktopWindow
         }
         finally
         {
-            engine.Quit();
+            host.Finish();
             world.Backend = null;
             engine.Service<AudioService>().Backend = null;
             TextMeasurer.Current = previousMeasurer;
@@ -90,10 +91,22 @@ public static class DesktopWindow
         return new WindowRunResult { Frames = frames, Screenshot = shot, ClosedByUser = closed };
     }
 
-    private static void UpdateSize(Engine engine)
+    private sealed class WindowHost : EngineHost
     {
-        engine.ScreenWidth = Math.Max(1, RL.GetRenderWidth());
-        engine.ScreenHeight = Math.Max(1, RL.GetRenderHeight());
+        private readonly PointerScript? script;
+
+        public WindowHost(Engine engine, PointerScript? script) : base(engine) => this.script = script;
+
+        public void UpdateSize() => SetScreenSize(RL.GetRenderWidth(), RL.GetRenderHeight());
+
+        public bool Step(double dt, double now) => Tick(dt, now);
+
+        // A scripted pointer (for checks run in a window) replaces the mouse.
+        protected override void SamplePointer()
+        {
+            if (script is not null) script.Apply(Engine.Clock.FrameCount + 1, Engine.Input);
+            else Engine.Input.Next = Sample(Engine);
+        }
     }
 
     private static PointerSample Sample(Engine engine)

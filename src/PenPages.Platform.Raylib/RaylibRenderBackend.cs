@@ -99,6 +99,7 @@ internal sealed unsafe class RaylibRenderBackend : RenderBackend, IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         DrawCalls = 0;
+        BatchedDraws = 0;
         var sw = engine.ScreenWidth;
         var sh = engine.ScreenHeight;
         Rlgl.Viewport(0, 0, sw, sh);
@@ -145,11 +146,12 @@ internal sealed unsafe class RaylibRenderBackend : RenderBackend, IDisposable
         {
             try
             {
-                if (item.Renderer is TextLabel3D label) DrawLabel(label, camera, view, proj);
+                if (item.Renderer is TextLabel3D label) { EndBatch(); DrawLabel(label, camera, view, proj); }
                 else if (item.Mesh is not null) DrawMesh(item, viewProj);
             }
             catch (Exception e) { Log.Exception(e); }
         }
+        EndBatch();
         // Back to Raylib's own state for whatever draws next.
         Rlgl.DisableDepthTest();
         Rlgl.EnableDepthMask();
@@ -159,6 +161,30 @@ internal sealed unsafe class RaylibRenderBackend : RenderBackend, IDisposable
         Rlgl.EnableBackfaceCulling();
         if (target is not null) RL.EndTextureMode();
         Rlgl.Viewport(0, 0, sw, sh);
+    }
+
+    // The material state of the draw before: consecutive draws with the same program, material, overrides and
+    // blending set only their matrices (the showcase's 200 spinners share one material).
+    private Program? boundProgram;
+    private Material? boundMaterial;
+    private MaterialPropertyBlock? boundBlock;
+    private int boundMaterialVersion, boundBlockVersion;
+    private bool boundTransparent;
+
+    /// <summary>Draws that reused the previous draw's material state (for the benchmark).</summary>
+    public int BatchedDraws { get; private set; }
+
+    private void EndBatch()
+    {
+        if (boundProgram is null) return;
+        boundProgram = null;
+        boundMaterial = null;
+        boundBlock = null;
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
     }
 
     private void DrawMesh(in DrawItem item, Matrix4x4 viewProj)
@@ -171,7 +197,21 @@ internal sealed unsafe class RaylibRenderBackend : RenderBackend, IDisposable
         var material = item.Material;
         var kind = Kind(material.Shader);
         var p = programs[kind];
-        RenderWorld.MergeProperties(material, item.Block, merged);
+        var block = item.Block;
+        var same = ReferenceEquals(boundProgram, p) && ReferenceEquals(boundMaterial, material) && ReferenceEquals(boundBlock, block)
+            && boundMaterialVersion == material.Properties.Version && (block is null || boundBlockVersion == block.Version)
+            && boundTransparent == item.IsTransparent;
+        if (same)
+        {
+            Rlgl.SetUniformMatrix(p.Mvp, Matrix4x4.Transpose(item.LocalToWorld * viewProj));
+            Rlgl.SetUniformMatrix(p.Model, Matrix4x4.Transpose(item.LocalToWorld));
+            gpu.Draw();
+            DrawCalls++;
+            BatchedDraws++;
+            return;
+        }
+        EndBatch();
+        RenderWorld.MergeProperties(material, block, merged);
 
         if (item.IsTransparent)
         {
@@ -219,11 +259,12 @@ internal sealed unsafe class RaylibRenderBackend : RenderBackend, IDisposable
         BindTexture(1, p.Tex1, merged.GetTexture("_AlphaMask"));
         gpu.Draw();
         DrawCalls++;
-        Rlgl.ActiveTextureSlot(1);
-        Rlgl.DisableTexture();
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.DisableTexture();
-        Rlgl.DisableShader();
+        boundProgram = p;
+        boundMaterial = material;
+        boundBlock = block;
+        boundMaterialVersion = material.Properties.Version;
+        boundBlockVersion = block?.Version ?? 0;
+        boundTransparent = item.IsTransparent;
     }
 
     private void BindTexture(int slot, int location, Texture? texture)
@@ -241,20 +282,7 @@ internal sealed unsafe class RaylibRenderBackend : RenderBackend, IDisposable
 
     private ShaderKind Kind(string shader)
     {
-        var key = shader.Replace(" ", "", StringComparison.Ordinal).ToLowerInvariant();
-        var kind = key switch
-        {
-            "unlit" or "unlit/color" or "unlit/texture" or "color" or "text" => ShaderKind.Unlit,
-            "lit" or "simplelit" or "standard" or "diffuse" or "legacyshaders/diffuse" => ShaderKind.Lit,
-            "tint" => ShaderKind.Tint,
-            "highlight" or "highlite" => ShaderKind.Highlight,
-            "colortotexture" => ShaderKind.ColorToTexture,
-            "alphamasksprite" or "maskedsprite" or "custom/maskedspriteshader" => ShaderKind.AlphaMask,
-            _ when key.StartsWith("particles", StringComparison.Ordinal) => ShaderKind.Particles,
-            _ when key.StartsWith("unlit/", StringComparison.Ordinal) => ShaderKind.Unlit,
-            _ => (ShaderKind)(-1),
-        };
-        if ((int)kind >= 0) return kind;
+        if (ShaderCatalog.TryGetKind(shader, out var kind)) return kind;
         if (warnedShaders.Add(shader)) Log.Warning($"Unknown shader '{shader}': drawing it unlit");
         return ShaderKind.Unlit;
     }

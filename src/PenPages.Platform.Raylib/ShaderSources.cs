@@ -114,5 +114,3 @@ internal static class ShaderSources
         _ => "",
     };
 }
-
-internal enum ShaderKind { Unlit, Lit, Tint, Highlight, ColorToTexture, AlphaMask, Particles }

@@ -33,6 +33,10 @@ public abstract class Behaviour : Component
     internal bool EnabledFlag { get => enabled; set => enabled = value; }
     internal bool Started { get; set; }
     internal bool IsEnabledInLoop { get; set; }
+    // Which of the loop's hook lists hold this behaviour (bit per list), and which still keep an entry for it.
+    [NonSerialized] internal byte LoopMember;
+    [NonSerialized] internal byte LoopPresent;
+    [NonSerialized] internal bool QueuedForStart;
 
     // Platform components (renderers, colliders, widgets) register themselves here, so that game
     // subclasses overriding the public hooks cannot forget to call the base.

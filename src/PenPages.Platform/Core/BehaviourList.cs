@@ -3,42 +3,54 @@ namespace PenPages.Platform;
 /// <summary>
 /// Behaviours that take one hook, kept in creation order. Changes made while the list is being
 /// walked take effect afterwards: removed entries are skipped at once, added ones wait for the next walk.
+/// Adding and removing are constant time: membership is a bit on the behaviour, a removed entry stays until
+/// the next walk drops every such entry in one pass, and new ones are merged in by creation order.
 /// </summary>
 internal sealed class BehaviourList
 {
-    private readonly List<Behaviour?> items = new();
+    private readonly byte bit;
+    private List<Behaviour> items = new();
+    private List<Behaviour> spare = new();
     private readonly List<Behaviour> pending = new();
-    private int holes;
+    private int stale;
+    private int count;
     private int walking;
 
-    public int Count => items.Count - holes + pending.Count;
+    public BehaviourList(int index) => bit = (byte)(1 << index);
+
+    public int Count => count;
 
     public void Add(Behaviour b)
     {
-        if (walking > 0) { pending.Add(b); return; }
-        Insert(b);
+        if ((b.LoopMember & bit) != 0) return;
+        b.LoopMember |= bit;
+        count++;
+        // Still in the list from before a removal: it keeps its place.
+        if ((b.LoopPresent & bit) != 0) { stale--; return; }
+        b.LoopPresent |= bit;
+        pending.Add(b);
     }
 
     public void Remove(Behaviour b)
     {
-        var pi = pending.IndexOf(b);
-        if (pi >= 0) { pending.RemoveAt(pi); return; }
-        var i = IndexOf(b);
-        if (i < 0) return;
-        if (walking > 0) { items[i] = null; holes++; }
-        else items.RemoveAt(i);
+        if ((b.LoopMember & bit) == 0) return;
+        b.LoopMember &= (byte)~bit;
+        count--;
+        stale++;
     }
 
     public void Walk(Action<Behaviour> call)
     {
+        if (walking == 0) Settle();
         walking++;
         try
         {
             var list = items;
-            for (var i = 0; i < list.Count; i++)
+            var n = list.Count;
+            for (var i = 0; i < n; i++)
             {
                 var b = list[i];
-                if (b is null) continue;
+                if ((b.LoopMember & bit) == 0) continue;
                 try { call(b); }
                 catch (Exception e) { Log.Exception(e); }
             }
@@ -52,48 +64,50 @@ internal sealed class BehaviourList
 
     private void Settle()
     {
-        if (holes > 0)
+        if (stale > 0)
         {
-            items.RemoveAll(static b => b is null);
-            holes = 0;
-        }
-        if (pending.Count > 0)
-        {
-            foreach (var b in pending) Insert(b);
-            pending.Clear();
-        }
-    }
-
-    private void Insert(Behaviour b)
-    {
-        // Creation order: binary search on the sequence number (almost always an append).
-        var seq = b.Sequence;
-        if (items.Count == 0 || items[^1]!.Sequence < seq) { items.Add(b); return; }
-        int lo = 0, hi = items.Count;
-        while (lo < hi)
-        {
-            var mid = (lo + hi) >> 1;
-            if (items[mid]!.Sequence < seq) lo = mid + 1; else hi = mid;
-        }
-        items.Insert(lo, b);
-    }
-
-    private int IndexOf(Behaviour b)
-    {
-        // Sorted by sequence when no walk is in progress; fall back to a scan otherwise.
-        if (holes == 0)
-        {
-            int lo = 0, hi = items.Count - 1;
-            var seq = b.Sequence;
-            while (lo <= hi)
+            var kept = 0;
+            for (var i = 0; i < items.Count; i++)
             {
-                var mid = (lo + hi) >> 1;
-                var s = items[mid]!.Sequence;
-                if (s == seq) return items[mid] == b ? mid : items.IndexOf(b);
-                if (s < seq) lo = mid + 1; else hi = mid - 1;
+                var b = items[i];
+                if ((b.LoopMember & bit) != 0) items[kept++] = b;
+                else b.LoopPresent &= (byte)~bit;
             }
-            return -1;
+            items.RemoveRange(kept, items.Count - kept);
         }
-        return items.IndexOf(b);
+        if (pending.Count > 0) Merge();
+        stale = 0;
+    }
+
+    // Pending entries join by creation order: almost always an append, else one merge pass.
+    private void Merge()
+    {
+        var sorted = true;
+        var live = 0;
+        for (var i = 0; i < pending.Count; i++)
+        {
+            var b = pending[i];
+            if ((b.LoopMember & bit) == 0) { b.LoopPresent &= (byte)~bit; continue; }
+            if (live > 0 && pending[live - 1].Sequence > b.Sequence) sorted = false;
+            pending[live++] = b;
+        }
+        pending.RemoveRange(live, pending.Count - live);
+        if (!sorted) pending.Sort(static (a, b) => a.Sequence.CompareTo(b.Sequence));
+        if (pending.Count == 0) return;
+        if (items.Count == 0 || items[^1].Sequence < pending[0].Sequence)
+        {
+            items.AddRange(pending);
+            pending.Clear();
+            return;
+        }
+        spare.Clear();
+        int x = 0, y = 0;
+        while (x < items.Count && y < pending.Count)
+            spare.Add(items[x].Sequence < pending[y].Sequence ? items[x++] : pending[y++]);
+        while (x < items.Count) spare.Add(items[x++]);
+        while (y < pending.Count) spare.Add(pending[y++]);
+        (items, spare) = (spare, items);
+        spare.Clear();
+        pending.Clear();
     }
 }

@@ -3,10 +3,10 @@ namespace PenPages.Platform;
 /// <summary>The enabled behaviours of the running game, sorted by hook, and the ones still waiting for Start.</summary>
 internal sealed class BehaviourLoop
 {
-    private readonly BehaviourList update = new();
-    private readonly BehaviourList lateUpdate = new();
-    private readonly BehaviourList fixedUpdate = new();
-    private readonly BehaviourList applicationHooks = new();
+    private readonly BehaviourList update = new(0);
+    private readonly BehaviourList lateUpdate = new(1);
+    private readonly BehaviourList fixedUpdate = new(2);
+    private readonly BehaviourList applicationHooks = new(3);
     private readonly List<Behaviour> waitingForStart = new();
     private readonly List<Behaviour> startBatch = new();
 
@@ -15,7 +15,7 @@ internal sealed class BehaviourLoop
     public void Register(Behaviour b)
     {
         var hooks = HookTable.For(b.GetType());
-        if (!b.Started) waitingForStart.Add(b);
+        if (!b.Started && !b.QueuedForStart) { b.QueuedForStart = true; waitingForStart.Add(b); }
         if ((hooks & Hooks.Update) != 0) update.Add(b);
         if ((hooks & Hooks.LateUpdate) != 0) lateUpdate.Add(b);
         if ((hooks & Hooks.FixedUpdate) != 0) fixedUpdate.Add(b);
@@ -40,6 +40,7 @@ internal sealed class BehaviourLoop
             waitingForStart.Clear();
             foreach (var b in startBatch)
             {
+                b.QueuedForStart = false;
                 if (b.Started || !b.IsEnabledInLoop || b.IsDestroyed) continue;
                 b.Started = true;
                 Lifecycle.Guard(b, static x => x.Start());

@@ -4,7 +4,10 @@ namespace PenPages.Platform;
 internal sealed class Destroyer
 {
     private readonly Engine engine;
-    private readonly List<EngineObject> endOfFrame = new();
+    // What the end of the frame destroys, in the order asked, with a set so asking twice costs nothing.
+    private List<EngineObject> endOfFrame = new();
+    private List<EngineObject> batch = new();
+    private readonly HashSet<EngineObject> scheduled = new(ReferenceEqualityComparer.Instance);
     private readonly List<(EngineObject Target, double At)> delayed = new();
 
     public Destroyer(Engine engine) => this.engine = engine;
@@ -13,7 +16,7 @@ internal sealed class Destroyer
     {
         if (delaySeconds > 0 && float.IsFinite(delaySeconds))
             delayed.Add((obj, engine.Clock.TimeAsDouble + delaySeconds));
-        else if (!endOfFrame.Contains(obj))
+        else if (scheduled.Add(obj))
             endOfFrame.Add(obj);
     }
 
@@ -33,21 +36,29 @@ internal sealed class Destroyer
         if (delayed.Count > 0)
         {
             var now = engine.Clock.TimeAsDouble;
-            for (var i = delayed.Count - 1; i >= 0; i--)
+            var kept = 0;
+            for (var i = 0; i < delayed.Count; i++)
             {
-                if (delayed[i].At > now) continue;
-                var target = delayed[i].Target;
-                delayed.RemoveAt(i);
-                if (!endOfFrame.Contains(target)) endOfFrame.Add(target);
+                var entry = delayed[i];
+                if (entry.At > now) { delayed[kept++] = entry; continue; }
+                if (scheduled.Add(entry.Target)) endOfFrame.Add(entry.Target);
+            }
+            delayed.RemoveRange(kept, delayed.Count - kept);
+        }
+        if (endOfFrame.Count == 0) return;
+        var guard = 0;
+        Lifecycle.BeginBatch();
+        try
+        {
+            while (endOfFrame.Count > 0 && guard++ < 64)
+            {
+                (batch, endOfFrame) = (endOfFrame, batch);
+                scheduled.Clear();
+                foreach (var obj in batch)
+                    if (EngineObject.Alive(obj)) DestroyNow(obj);
+                batch.Clear();
             }
         }
-        var guard = 0;
-        while (endOfFrame.Count > 0 && guard++ < 64)
-        {
-            var batch = endOfFrame.ToArray();
-            endOfFrame.Clear();
-            foreach (var obj in batch)
-                if (EngineObject.Alive(obj)) DestroyNow(obj);
-        }
+        finally { Lifecycle.EndBatch(); }
     }
 }

@@ -58,9 +58,12 @@ public sealed class Engine : IDisposable
     public int ScreenWidth { get; set; } = 540;
     public int ScreenHeight { get; set; } = 960;
 
-    private readonly Dictionary<Type, IEngineService> services = new();
+    private readonly Dictionary<Type, object> services = new();
 
-    /// <summary>The engine's instance of a platform service, made and attached on first use.</summary>
+    /// <summary>
+    /// The engine's instance of a platform service: the one registered under T, else made and attached on
+    /// first use.
+    /// </summary>
     public T Service<T>() where T : class, IEngineService, new()
     {
         if (services.TryGetValue(typeof(T), out var existing)) return (T)existing;
@@ -70,8 +73,31 @@ public sealed class Engine : IDisposable
         return service;
     }
 
-    /// <summary>The service if something already made it.</summary>
-    public T? ServiceIfExists<T>() where T : class, IEngineService
+    /// <summary>
+    /// Registers a ready instance under T (a class or an interface), so tests can swap a service before
+    /// anything uses it. An engine service is attached once, however many types it is registered under.
+    /// Replacing one that is already registered is refused: it may already be hooked into the frame.
+    /// </summary>
+    public void RegisterService<T>(T instance) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(instance);
+        if (services.TryGetValue(typeof(T), out var existing))
+        {
+            if (ReferenceEquals(existing, instance)) return;
+            throw new InvalidOperationException($"A {typeof(T).Name} service is already registered.");
+        }
+        var attached = false;
+        foreach (var s in services.Values) if (ReferenceEquals(s, instance)) { attached = true; break; }
+        services[typeof(T)] = instance;
+        if (!attached && instance is IEngineService service) service.Attach(this);
+    }
+
+    /// <summary>The service registered or made under T; throws when there is none.</summary>
+    public T Resolve<T>() where T : class
+        => ServiceIfExists<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} service is registered.");
+
+    /// <summary>The service if something already made or registered it.</summary>
+    public T? ServiceIfExists<T>() where T : class
         => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     /// <summary>Extra per-frame work of other platform parts, run at fixed points of the frame.</summary>
@@ -146,6 +172,18 @@ public sealed class Engine : IDisposable
 
         Stages.RunRender();
         Stages.RunEndOfFrame(Clock.RealtimeSinceStartupAsDouble);
+    }
+
+    /// <summary>
+    /// A host's tick while paused: no frame runs; the real clock advances, its timers fire and
+    /// <see cref="FrameStages.WhilePaused"/> runs (work that must go on in real time).
+    /// </summary>
+    public void TickWhilePaused(double deltaSeconds, double? realTime = null)
+    {
+        if (HasQuit) return;
+        Clock.RealtimeSinceStartupAsDouble = realTime ?? Clock.RealtimeSinceStartupAsDouble + Math.Max(0, deltaSeconds);
+        RealTimeProvider.Tick();
+        Stages.RunWhilePaused(Clock.RealtimeSinceStartupAsDouble);
     }
 
     public void Pause(bool paused)

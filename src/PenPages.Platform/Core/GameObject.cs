@@ -33,6 +33,10 @@ public sealed class GameObject : EngineObject
     /// <summary>The scene this object's root belongs to; null for templates and objects being built off-scene.</summary>
     public Scene? Scene { get; internal set; }
 
+    // Where this object sits in a scene's root list, while it is a root.
+    internal Scene? RootScene;
+    internal int RootSlot = -1;
+
     public int Layer
     {
         get => layer;
@@ -60,6 +64,7 @@ public sealed class GameObject : EngineObject
     public void SetActive(bool value)
     {
         if (IsDestroyed || activeSelf == value) return;
+        InterfaceStamp.Touch();
         var wasActive = ActiveInHierarchy;
         activeSelf = value;
         var nowActive = ActiveInHierarchy;
@@ -95,10 +100,15 @@ public sealed class GameObject : EngineObject
     {
         component.Attach(this);
         components.Add(component);
+        InterfaceStamp.Touch();
         if (ActiveInHierarchy) Lifecycle.AwakeAndEnable(component);
     }
 
-    internal void RemoveComponentEntry(Component component) => components.Remove(component);
+    internal void RemoveComponentEntry(Component component)
+    {
+        components.Remove(component);
+        InterfaceStamp.Touch();
+    }
 
     public T? GetComponent<T>() where T : class
     {

@@ -30,6 +30,7 @@ internal static class Lifecycle
     {
         if (behaviour.IsEnabledInLoop || behaviour.IsDestroyed) return;
         behaviour.IsEnabledInLoop = true;
+        InterfaceStamp.Touch();
         Engine.Current.Loop.Register(behaviour);
         Guard(behaviour, static b => b.OnEngineEnable());
         Guard(behaviour, static b => b.OnEnable());
@@ -39,6 +40,7 @@ internal static class Lifecycle
     {
         if (!behaviour.IsEnabledInLoop) return;
         behaviour.IsEnabledInLoop = false;
+        InterfaceStamp.Touch();
         Engine.Current.Loop.Unregister(behaviour);
         Guard(behaviour, static b => b.OnDisable());
         Guard(behaviour, static b => b.OnEngineDisable());
@@ -48,44 +50,93 @@ internal static class Lifecycle
     public static void Activate(GameObject go)
     {
         if (!go.ActiveInHierarchy) return;
-        foreach (var component in go.components.ToArray())
+        // Hooks may add or remove components and children: walk copies, kept for reuse.
+        var components = Scratch<Component>.Copy(go.components);
+        try
         {
-            if (!go.ActiveInHierarchy) return;
-            if (component.GameObject == go) AwakeAndEnable(component);
+            foreach (var component in components)
+            {
+                if (!go.ActiveInHierarchy) return;
+                if (component.GameObject == go) AwakeAndEnable(component);
+            }
         }
-        foreach (var child in go.Transform.children.ToArray())
-            if (child.GameObject.ActiveSelf && child.Parent == go.Transform) Activate(child.GameObject);
+        finally { Scratch<Component>.Return(components); }
+        var children = Scratch<Transform>.Copy(go.Transform.children);
+        try
+        {
+            foreach (var child in children)
+                if (child.GameObject.ActiveSelf && child.Parent == go.Transform) Activate(child.GameObject);
+        }
+        finally { Scratch<Transform>.Return(children); }
     }
 
     /// <summary>The object just stopped being active in the hierarchy: disable its subtree and end its routines.</summary>
     public static void Deactivate(GameObject go)
     {
-        foreach (var component in go.components.ToArray())
+        var components = Scratch<Component>.Copy(go.components);
+        try
         {
-            if (component is not Behaviour b) continue;
-            b.StopAllRoutines();
-            Disable(b);
+            foreach (var component in components)
+            {
+                if (component is not Behaviour b) continue;
+                b.StopAllRoutines();
+                Disable(b);
+            }
         }
-        foreach (var child in go.Transform.children.ToArray())
-            if (child.GameObject.ActiveSelf) Deactivate(child.GameObject);
+        finally { Scratch<Component>.Return(components); }
+        var children = Scratch<Transform>.Copy(go.Transform.children);
+        try
+        {
+            foreach (var child in children)
+                if (child.GameObject.ActiveSelf && !child.IsDestroyed && child.Parent == go.Transform) Deactivate(child.GameObject);
+        }
+        finally { Scratch<Transform>.Return(children); }
     }
 
     /// <summary>Destroys an object tree now: disable hooks parents first, destroy hooks children first.</summary>
     public static void DestroyObject(GameObject go)
     {
         if (go.IsDestroyed) return;
+        InterfaceStamp.Touch();
         if (go.ActiveInHierarchy) Deactivate(go);
         DestroyTree(go);
-        go.Transform.DetachFromParentSilently();
+        var parent = go.Transform.Parent;
+        if (parent is not null && batchParents is not null)
+        {
+            // In a batch the parent's child list is closed up once at the end, not once per child.
+            go.Transform.DetachFromParentLater();
+            batchParents.Add(parent);
+        }
+        else go.Transform.DetachFromParentSilently();
         go.Scene?.RemoveRoot(go);
         go.Scene = null;
     }
 
     private static void DestroyTree(GameObject go)
     {
-        foreach (var child in go.Transform.children.ToArray()) DestroyTree(child.GameObject);
-        foreach (var component in go.components.ToArray()) DestroyComponentCore(component);
+        var children = Scratch<Transform>.Copy(go.Transform.children);
+        try { foreach (var child in children) if (child.Parent == go.Transform) DestroyTree(child.GameObject); }
+        finally { Scratch<Transform>.Return(children); }
+        var components = Scratch<Component>.Copy(go.components);
+        try { foreach (var component in components) DestroyComponentCore(component); }
+        finally { Scratch<Component>.Return(components); }
         go.IsDestroyed = true;
+    }
+
+    [ThreadStatic] private static HashSet<Transform>? batchParents;
+    [ThreadStatic] private static HashSet<Transform>? spareParents;
+
+    /// <summary>Destroys many objects in one go; parents drop their destroyed children in one pass at the end.</summary>
+    public static void BeginBatch() => batchParents ??= spareParents ?? new HashSet<Transform>();
+
+    public static void EndBatch()
+    {
+        var parents = batchParents;
+        if (parents is null) return;
+        batchParents = null;
+        foreach (var p in parents) p.DropDetachedChildren();
+        parents.Clear();
+        spareParents = parents;
     }
 
     public static void DestroyComponent(Component component)

@@ -15,8 +15,13 @@ public sealed class Transform : Component
 
     // World matrix cache. A change marks the transform and all its descendants dirty, so a clean
     // transform can trust every cached matrix above it.
+    // The world rotation and the inverse matrix are kept the same way, each with its own flag; a transform
+    // whose flags are all set has descendants whose flags are all set too.
     private Matrix4x4 cachedLocalToWorld = Matrix4x4.Identity;
-    private bool worldDirty = true;
+    private Matrix4x4 cachedWorldToLocal = Matrix4x4.Identity;
+    private Quaternion cachedRotation = Quaternion.Identity;
+    private const byte MatrixDirty = 1, RotationDirty = 2, InverseDirty = 4, AllDirty = 7;
+    private byte dirty = AllDirty;
 
     public Transform? Parent { get; private set; }
 
@@ -72,15 +77,24 @@ public sealed class Transform : Component
     {
         get
         {
-            if (!worldDirty) return cachedLocalToWorld;
+            if ((dirty & MatrixDirty) == 0) return cachedLocalToWorld;
             cachedLocalToWorld = Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorldMatrix;
-            worldDirty = false;
+            dirty &= unchecked((byte)~MatrixDirty);
             return cachedLocalToWorld;
         }
     }
 
     public Matrix4x4 WorldToLocalMatrix
-        => Matrix4x4.Invert(LocalToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+    {
+        get
+        {
+            var m = LocalToWorldMatrix;
+            if ((dirty & InverseDirty) == 0) return cachedWorldToLocal;
+            cachedWorldToLocal = Matrix4x4.Invert(m, out var inv) ? inv : Matrix4x4.Identity;
+            dirty &= unchecked((byte)~InverseDirty);
+            return cachedWorldToLocal;
+        }
+    }
 
     public Vector3 Position
     {
@@ -90,7 +104,14 @@ public sealed class Transform : Component
 
     public Quaternion Rotation
     {
-        get => Parent is null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
+        get
+        {
+            if (Parent is null) return localRotation;
+            if ((dirty & RotationDirty) == 0) return cachedRotation;
+            cachedRotation = Quaternion.Normalize(Parent.Rotation * localRotation);
+            dirty &= unchecked((byte)~RotationDirty);
+            return cachedRotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -180,6 +201,7 @@ public sealed class Transform : Component
         }
         set
         {
+            InterfaceStamp.Touch();
             if (Parent is null) { GameObject.Scene?.SetRootIndex(GameObject, value); return; }
             var list = Parent.children;
             list.Remove(this);
@@ -221,6 +243,7 @@ public sealed class Transform : Component
             return;
         }
         var go = GameObject;
+        InterfaceStamp.Touch();
         var wasActive = go.ActiveInHierarchy;
         Vector3 pos = default, scale = default;
         Quaternion rot = default;
@@ -262,6 +285,7 @@ public sealed class Transform : Component
     /// <summary>Attaches a freshly built child without lifecycle work (template building and copying).</summary>
     internal void AttachChildSilently(Transform child)
     {
+        InterfaceStamp.Touch();
         child.Parent = this;
         children.Add(child);
         child.MarkDirty();
@@ -274,10 +298,25 @@ public sealed class Transform : Component
         MarkDirty();
     }
 
+    // Leaves the entry in the parent's list until DropDetachedChildren closes the list up.
+    internal void DetachFromParentLater()
+    {
+        Parent = null;
+        MarkDirty();
+    }
+
+    internal void DropDetachedChildren()
+    {
+        var kept = 0;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].Parent == this) children[kept++] = children[i];
+        children.RemoveRange(kept, children.Count - kept);
+    }
+
     internal void MarkDirty()
     {
-        if (worldDirty) return;
-        worldDirty = true;
+        if (dirty == AllDirty) return;
+        dirty = AllDirty;
         foreach (var c in children) c.MarkDirty();
     }
 

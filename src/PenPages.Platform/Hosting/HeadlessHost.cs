@@ -2,17 +2,16 @@ namespace PenPages.Platform;
 
 /// <summary>
 /// Runs the engine with no window: a fixed frame time, any number of frames, scripted pointer input.
-/// The same seed, script and frame count give the same run every time.
+/// The same seed, script and frame count give the same run every time. While paused a step runs no frame
+/// (see <see cref="EngineHost"/>).
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : EngineHost
 {
-    public HeadlessHost(Engine engine, double frameTime = 1.0 / 60.0)
+    public HeadlessHost(Engine engine, double frameTime = 1.0 / 60.0) : base(engine)
     {
-        Engine = engine;
         FrameTime = frameTime;
     }
 
-    public Engine Engine { get; }
     public double FrameTime { get; set; }
     public PointerScript? Pointer { get; set; }
 
@@ -43,9 +42,8 @@ public sealed class HeadlessHost
     /// <summary>Runs frames covering the given seconds of unscaled time.</summary>
     public void RunSeconds(double seconds) => Run((int)Math.Ceiling(seconds / FrameTime - 1e-9));
 
-    public void Step()
-    {
-        Pointer?.Apply(Engine.Clock.FrameCount + 1, Engine.Input);
-        Engine.Frame(FrameTime);
-    }
+    /// <summary>One frame (or, while paused, one tick of real time).</summary>
+    public void Step() => Tick(FrameTime);
+
+    protected override void SamplePointer() => Pointer?.Apply(Engine.Clock.FrameCount + 1, Engine.Input);
 }

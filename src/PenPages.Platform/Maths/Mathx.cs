@@ -1,3 +1,4 @@
+using System.Numerics;
 namespace PenPages.Platform;
 
 /// <summary>
@@ -71,6 +72,24 @@ public static class Mathx
     {
         float tolerance = MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), 1e-5f);
         return MathF.Abs(b - a) <= tolerance;
+    }
+
+    /// <summary>
+    /// True when every entry of two matrices is equal within a few parts in a million of the larger entry (at
+    /// least 1e-5): products of transforms that move together wobble in their last bits.
+    /// </summary>
+    public static bool Near(in Matrix4x4 a, in Matrix4x4 b)
+    {
+        var d = a - b;
+        var scale = 1f;
+        for (var r = 0; r < 4; r++)
+            for (var c = 0; c < 4; c++)
+                scale = MathF.Max(scale, MathF.Abs(a[r, c]));
+        var tolerance = 4e-6f * scale;
+        for (var r = 0; r < 4; r++)
+            for (var c = 0; c < 4; c++)
+                if (!(MathF.Abs(d[r, c]) <= tolerance)) return false;
+        return true;
     }
 
     /// <summary>Moves current toward target by at most maxDelta without overshooting; a negative delta moves away.</summary>

@@ -87,6 +87,7 @@ public abstract class Collider : Behaviour
     [NonSerialized] internal Vector3 BroadMin, BroadMax;
     [NonSerialized] internal float Reach;
     [NonSerialized] internal int SolverIndex;
+    [NonSerialized] internal long SweepMark = -1;
 
     /// <summary>Recomputes the world shape and box from the transform.</summary>
     internal abstract void UpdateWorldShape();

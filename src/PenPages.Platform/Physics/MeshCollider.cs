@@ -20,6 +20,18 @@ public sealed class MeshCollider : Collider
     [NonSerialized] internal Vector3[] TriangleMax = Array.Empty<Vector3>();
     [NonSerialized] internal Vector3[] TriangleNormal = Array.Empty<Vector3>();
     [NonSerialized] internal int TriangleCount;
+    // Large meshes keep a tree over their triangles' boxes; small ones are scanned.
+    [NonSerialized] private BoxTree? tree;
+    [NonSerialized] private int[] allTriangles = Array.Empty<int>();
+    private const int TreeFrom = 32;
+
+    /// <summary>Triangles whose boxes may overlap the given box, in ascending order.</summary>
+    internal ReadOnlySpan<int> TrianglesNear(Vector3 min, Vector3 max)
+        => tree is not null ? tree.Overlapping(min, max) : allTriangles.AsSpan(0, TriangleCount);
+
+    /// <summary>Triangles whose boxes the ray may meet, in ascending order.</summary>
+    internal ReadOnlySpan<int> TrianglesAlong(Vector3 origin, Vector3 direction, float maxDistance)
+        => tree is not null ? tree.AlongRay(origin, direction, maxDistance) : allTriangles.AsSpan(0, TriangleCount);
 
     /// <summary>Vertices in the object's local space.</summary>
     public Vector3[]? Vertices
@@ -93,6 +105,13 @@ public sealed class MeshCollider : Collider
             k++;
         }
         if (count == 0) min = max = Transform.Position;
+        if (count >= TreeFrom) (tree ??= new BoxTree()).Build(TriangleMin, TriangleMax, count);
+        else
+        {
+            tree = null;
+            if (allTriangles.Length < count) allTriangles = new int[count];
+            for (var i = 0; i < count; i++) allTriangles[i] = i;
+        }
         AabbMin = min;
         AabbMax = max;
         WorldCenter = (min + max) * 0.5f;

@@ -234,7 +234,7 @@ internal static class Narrowphase
             points[12] = c + z; points[13] = c - z;
             pointCount = 14;
         }
-        for (var t = 0; t < mesh.TriangleCount; t++)
+        foreach (var t in mesh.TrianglesNear(min, max))
         {
             var tmin = mesh.TriangleMin[t];
             var tmax = mesh.TriangleMax[t];

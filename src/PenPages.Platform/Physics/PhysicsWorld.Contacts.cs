@@ -47,12 +47,15 @@ public sealed partial class PhysicsWorld
         if (touchingBodies.Length < solverBodies.Length) touchingBodies = new bool[solverBodies.Length];
         Array.Clear(touchingBodies);
 
-        if (broadphaseDirty)
+        // Static colliders live in a tree; only colliders with a body are swept, so pairs of static
+        // colliders are never even looked at, however many there are.
+        SplitColliders();
+        if (broadphaseDirty || !SameMembers(movingSet))
         {
-            if (sorted.Length < colliders.Count) sorted = new Collider[Math.Max(colliders.Count, sorted.Length * 2)];
+            if (sorted.Length < movingSet.Count) sorted = new Collider[Math.Max(movingSet.Count, sorted.Length * 2)];
             Array.Clear(sorted);
-            colliders.CopyTo(sorted);
-            sortedCount = colliders.Count;
+            movingSet.CopyTo(sorted);
+            sortedCount = movingSet.Count;
             broadphaseDirty = false;
         }
 
@@ -87,6 +90,7 @@ public sealed partial class PhysicsWorld
         }
 
         Span<RawContact> scratch = stackalloc RawContact[Narrowphase.MaxPoints];
+        var staticGrow = new Vector3(ContactOffset);
         for (var i = 0; i < sortedCount; i++)
         {
             var a = sorted[i];
@@ -99,7 +103,47 @@ public sealed partial class PhysicsWorld
                     continue;
                 TestPair(a, b, dt, scratch);
             }
+            if (staticTree.Count == 0) continue;
+            treeHits.Clear();
+            staticTree.Overlapping(a.BroadMin - staticGrow, a.BroadMax + staticGrow, treeHits);
+            for (var k = 0; k < treeHits.Count; k++)
+            {
+                var s = treeHits[k];
+                s.Reach = ContactOffset;
+                // The lower box first, as the sweep would have paired them.
+                if (s.AabbMin.X - ContactOffset < a.BroadMin.X) TestPair(s, a, dt, scratch);
+                else TestPair(a, s, dt, scratch);
+            }
         }
+    }
+
+    // Static colliders into the tree (built again when the set changed, refitted when one moved), the rest
+    // into the moving set.
+    private void SplitColliders()
+    {
+        staticSet.Clear();
+        movingSet.Clear();
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.Body is null) staticSet.Add(c); else movingSet.Add(c);
+        }
+        if (!staticTree.Holds(staticSet)) staticTree.Build(staticSet);
+        else staticTree.Refit();
+    }
+
+    private readonly List<Collider> staticSet = new();
+    private readonly List<Collider> movingSet = new();
+    private readonly List<Collider> treeHits = new();
+    private readonly ColliderTree staticTree = new();
+
+    // The swept array holds the same colliders as the set (in any order).
+    private bool SameMembers(List<Collider> set)
+    {
+        if (set.Count != sortedCount) return false;
+        for (var i = 0; i < set.Count; i++) set[i].SweepMark = StepCount;
+        for (var i = 0; i < sortedCount; i++) if (sorted[i].SweepMark != StepCount) return false;
+        return true;
     }
 
     private void TestPair(Collider a, Collider b, float dt, Span<RawContact> scratch)

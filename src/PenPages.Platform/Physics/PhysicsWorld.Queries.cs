@@ -24,9 +24,10 @@ public sealed partial class PhysicsWorld
         var triggers = HitsTriggers(query);
         var best = maxDistance;
         var found = false;
-        for (var i = 0; i < colliders.Count; i++)
+        var candidates = RayCandidates(ray, maxDistance);
+        for (var i = 0; i < candidates.Count; i++)
         {
-            var c = colliders[i];
+            var c = candidates[i];
             if (!Passes(c, layerMask, triggers)) continue;
             if (!ShapeQueries.Raycast(c, ray.Origin, ray.Direction, best, out var d, out var n, out var tri)) continue;
             best = d;
@@ -45,9 +46,10 @@ public sealed partial class PhysicsWorld
         SyncTransforms();
         var triggers = HitsTriggers(query);
         var count = 0;
-        for (var i = 0; i < colliders.Count; i++)
+        var candidates = RayCandidates(ray, maxDistance);
+        for (var i = 0; i < candidates.Count; i++)
         {
-            var c = colliders[i];
+            var c = candidates[i];
             if (!Passes(c, layerMask, triggers)) continue;
             var limit = count == results.Length ? results[count - 1].Distance : maxDistance;
             if (!ShapeQueries.Raycast(c, ray.Origin, ray.Direction, limit, out var d, out var n, out var tri)) continue;
@@ -70,9 +72,10 @@ public sealed partial class PhysicsWorld
         SyncTransforms();
         var triggers = HitsTriggers(query);
         var count = 0;
-        for (var i = 0; i < colliders.Count && count < results.Length; i++)
+        var candidates = SphereCandidates(center, radius);
+        for (var i = 0; i < candidates.Count && count < results.Length; i++)
         {
-            var c = colliders[i];
+            var c = candidates[i];
             if (!Passes(c, layerMask, triggers)) continue;
             if (ShapeQueries.OverlapsSphere(c, center, radius)) results[count++] = c;
         }
@@ -85,12 +88,37 @@ public sealed partial class PhysicsWorld
         SyncTransforms();
         var triggers = HitsTriggers(query);
         var list = new List<Collider>();
-        for (var i = 0; i < colliders.Count; i++)
+        var candidates = SphereCandidates(center, radius);
+        for (var i = 0; i < candidates.Count; i++)
         {
-            var c = colliders[i];
+            var c = candidates[i];
             if (Passes(c, layerMask, triggers) && ShapeQueries.OverlapsSphere(c, center, radius)) list.Add(c);
         }
         return list.ToArray();
+    }
+
+    private readonly List<Collider> queryCandidates = new();
+
+    // Static colliders the ray's boxes meet (from the tree) and every other collider, in registration order.
+    private List<Collider> RayCandidates(Ray ray, float maxDistance)
+    {
+        SplitColliders();
+        queryCandidates.Clear();
+        staticTree.AlongRay(ray.Origin, ray.Direction, float.IsFinite(maxDistance) ? maxDistance : float.MaxValue, queryCandidates);
+        queryCandidates.AddRange(movingSet);
+        queryCandidates.Sort(static (a, b) => a.RegistryIndex.CompareTo(b.RegistryIndex));
+        return queryCandidates;
+    }
+
+    private List<Collider> SphereCandidates(Vector3 center, float radius)
+    {
+        SplitColliders();
+        queryCandidates.Clear();
+        var r = new Vector3(radius);
+        staticTree.Overlapping(center - r, center + r, queryCandidates);
+        queryCandidates.AddRange(movingSet);
+        queryCandidates.Sort(static (a, b) => a.RegistryIndex.CompareTo(b.RegistryIndex));
+        return queryCandidates;
     }
 
     private static RaycastHit MakeHit(Collider c, Ray ray, float distance, Vector3 normal, int triangle) => new()

@@ -56,7 +56,7 @@ internal static class ShapeQueries
             {
                 var mesh = (MeshCollider)c;
                 var r = new Vector3(radius);
-                for (var t = 0; t < mesh.TriangleCount; t++)
+                foreach (var t in mesh.TrianglesNear(center - r, center + r))
                 {
                     var tmin = mesh.TriangleMin[t] - r;
                     var tmax = mesh.TriangleMax[t] + r;
@@ -202,7 +202,7 @@ internal static class ShapeQueries
         triangle = -1;
         var v = mesh.WorldVertices;
         var tris = mesh.WorldTriangles;
-        for (var t = 0; t < mesh.TriangleCount; t++)
+        foreach (var t in mesh.TrianglesAlong(origin, dir, maxDistance))
         {
             if (!RayAabb(origin, dir, mesh.TriangleMin[t] - new Vector3(1e-4f), mesh.TriangleMax[t] + new Vector3(1e-4f), MathF.Min(maxDistance, distance)))
                 continue;

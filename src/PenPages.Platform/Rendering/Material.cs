@@ -26,8 +26,23 @@ public sealed class Material : EngineObject, ICloneable
         Keywords.UnionWith(source.Keywords);
     }
 
+    private string shader = "";
+
     /// <summary>Name of the shader: "Unlit", "Lit", "Tint", "Highlight", "ColorToTexture", "AlphaMaskSprite", "Particles", ...</summary>
-    public string Shader { get; set; }
+    public string Shader
+    {
+        get => shader;
+        set
+        {
+            shader = value ?? "";
+            // An unknown name draws unlit, so it reads what the unlit shader reads.
+            ShaderCatalog.TryGetKind(shader, out var kind);
+            ShaderKind = kind;
+        }
+    }
+
+    /// <summary>The shader this material draws with (unlit for an unknown name).</summary>
+    public ShaderKind ShaderKind { get; private set; }
 
     public ShaderProperties Properties { get; } = new();
 
@@ -63,7 +78,8 @@ public sealed class Material : EngineObject, ICloneable
     public Texture? GetTexture(string name) => Properties.GetTexture(name);
     public void SetTextureOffset(string name, System.Numerics.Vector2 value) => Properties.SetTextureOffset(name, value);
     public void SetTextureScale(string name, System.Numerics.Vector2 value) => Properties.SetTextureScale(name, value);
-    public bool HasProperty(string name) => Properties.HasProperty(name);
+    /// <summary>True when the material's shader reads the property, set or not.</summary>
+    public bool HasProperty(string name) => ShaderCatalog.Declares(ShaderKind, name);
     public void EnableKeyword(string keyword) => Keywords.Add(keyword);
     public void DisableKeyword(string keyword) => Keywords.Remove(keyword);
     public bool IsKeywordEnabled(string keyword) => Keywords.Contains(keyword);

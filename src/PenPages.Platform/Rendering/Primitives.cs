@@ -121,30 +121,15 @@ public static class Primitives
     private sealed class Builder
     {
         private readonly string name;
-        private readonly List<Vector3> v = new();
-        private readonly List<Vector3> n = new();
-        private readonly List<Vector2> uv = new();
-        private readonly List<int> t = new();
+        private readonly MeshBuilder mesh = new();
 
         public Builder(string name) => this.name = name;
 
-        public int Vertex(Vector3 p, Vector3 normal, Vector2 texture)
-        {
-            v.Add(p);
-            n.Add(normal);
-            uv.Add(texture);
-            return v.Count - 1;
-        }
+        private Vector3 n(int i) => mesh.Normal(i);
 
-        /// <summary>Adds a triangle wound so that its front faces along <paramref name="outward"/>.</summary>
-        public void Triangle(int a, int b, int c, Vector3 outward)
-        {
-            var face = Vector3.Cross(v[b] - v[a], v[c] - v[a]);
-            if (Vector3.Dot(face, outward) < 0) (b, c) = (c, b);
-            t.Add(a);
-            t.Add(b);
-            t.Add(c);
-        }
+        public int Vertex(Vector3 p, Vector3 normal, Vector2 texture) => mesh.Vertex(p, normal, texture);
+
+        public void Triangle(int a, int b, int c, Vector3 outward) => mesh.Triangle(a, b, c, outward);
 
         public void Quad(Vector3 bl, Vector3 tl, Vector3 tr, Vector3 br, Vector3 normal)
         {
@@ -159,7 +144,7 @@ public static class Primitives
         /// <summary>Rings from bottom to top; each ring gives (height, radius, centre height for the normal).</summary>
         public void LatLong(int rings, int segments, Func<int, (float Y, float Radius, float CentreY)> ring)
         {
-            var start = v.Count;
+            var start = mesh.VertexCount;
             for (var r = 0; r <= rings; r++)
             {
                 var (y, radius, centreY) = ring(r);
@@ -177,7 +162,7 @@ public static class Primitives
                 {
                     var i = start + r * (segments + 1) + s;
                     var j = i + segments + 1;
-                    var outward = n[i] + n[j + 1];
+                    var outward = n(i) + n(j + 1);
                     Triangle(i, j, j + 1, outward);
                     Triangle(i, j + 1, i + 1, outward);
                 }
@@ -185,7 +170,7 @@ public static class Primitives
 
         public void Tube(float y0, float y1, float r0, float r1)
         {
-            var start = v.Count;
+            var start = mesh.VertexCount;
             var slope = (r0 - r1) / (y1 - y0);
             for (var k = 0; k < 2; k++)
                 for (var s = 0; s <= RoundSegments; s++)
@@ -200,7 +185,7 @@ public static class Primitives
             {
                 var i = start + s;
                 var j = i + RoundSegments + 1;
-                var outward = n[i] + n[i + 1];
+                var outward = n(i) + n(i + 1);
                 Triangle(i, j, j + 1, outward);
                 Triangle(i, j + 1, i + 1, outward);
             }
@@ -217,12 +202,6 @@ public static class Primitives
             for (var s = 0; s < RoundSegments; s++) Triangle(centre, centre + 1 + s, centre + 2 + s, normal);
         }
 
-        public Mesh Build()
-        {
-            var mesh = new Mesh(name);
-            mesh.SetData(v.ToArray(), n.ToArray(), uv.ToArray(), null, t.ToArray());
-            mesh.RecalculateBounds();
-            return mesh;
-        }
+        public Mesh Build() => mesh.Build(name);
     }
 }

@@ -23,6 +23,9 @@ public sealed class RenderWorld : IEngineService
     public Color ClearColor { get; set; } = new(0.19f, 0.3f, 0.47f, 1f);
 
     public int RendererCount => Renderers.Count;
+
+    /// <summary>Mesh renderers left out since the world was made because no camera could see them (for tests and the benchmark).</summary>
+    public int Culled { get; private set; }
     public int ParticleSystemCount => ParticleSystems.Count;
 
     public void Attach(Engine engine)
@@ -51,19 +54,28 @@ public sealed class RenderWorld : IEngineService
             if (c.IsActiveAndEnabled && (c.RenderEveryFrame || c.RenderRequested)) cameraOrder.Add(c);
         foreach (var c in pendingRenders)
             if (!cameraOrder.Contains(c) && c.IsAlive) cameraOrder.Add(c);
-        // Stable: equal depths keep their enable order.
-        var indexed = cameraOrder.Select((c, i) => (c, i)).ToList();
-        indexed.Sort((a, b) =>
+        // Insertion sort: stable (equal depths keep their enable order) and allocation-free; a few cameras.
+        for (var i = 1; i < cameraOrder.Count; i++)
         {
-            var ta = a.c.TargetTexture is null ? 1 : 0;
-            var tb = b.c.TargetTexture is null ? 1 : 0;
-            if (ta != tb) return ta.CompareTo(tb);
-            var d = a.c.Depth.CompareTo(b.c.Depth);
-            return d != 0 ? d : a.i.CompareTo(b.i);
-        });
-        cameraOrder.Clear();
-        foreach (var (c, _) in indexed) cameraOrder.Add(c);
+            var c = cameraOrder[i];
+            var j = i - 1;
+            while (j >= 0 && DrawsAfter(cameraOrder[j], c))
+            {
+                cameraOrder[j + 1] = cameraOrder[j];
+                j--;
+            }
+            cameraOrder[j + 1] = c;
+        }
         return cameraOrder;
+    }
+
+    // Target-texture cameras before screen ones, then by depth.
+    private static bool DrawsAfter(Camera a, Camera b)
+    {
+        var ta = a.TargetTexture is null ? 1 : 0;
+        var tb = b.TargetTexture is null ? 1 : 0;
+        if (ta != tb) return ta > tb;
+        return a.Depth > b.Depth;
     }
 
     public static bool CameraSeesLayer(Camera camera, int layer) => (camera.CullingMask & (1 << layer)) != 0;
@@ -77,6 +89,7 @@ public sealed class RenderWorld : IEngineService
     {
         items.Clear();
         var eye = camera.Transform.Position;
+        var frustum = new Frustum(camera.WorldToCameraMatrix * camera.ProjectionMatrix);
         foreach (var r in Renderers)
         {
             if (!r.IsActiveAndEnabled || !CameraSeesLayer(camera, r.GameObject.Layer)) continue;
@@ -84,7 +97,10 @@ public sealed class RenderWorld : IEngineService
             var materials = r.SharedMaterials;
             var material = materials.Length > 0 ? materials[0] : r.DefaultMaterial;
             if (material is null) continue;
-            var distance = Vector3.Distance(eye, r.Bounds.Center);
+            var bounds = r.Bounds;
+            // Meshes wholly outside the camera's view are not drawn (their bounds are exact enough).
+            if (r is MeshRenderer && !frustum.MayContain(bounds)) { Culled++; continue; }
+            var distance = Vector3.Distance(eye, bounds.Center);
             items.Add(new DrawItem(r, mesh, world, material, r.PropertyBlock, distance, r.SortingOrder));
         }
         foreach (var ps in ParticleSystems)
@@ -98,6 +114,33 @@ public sealed class RenderWorld : IEngineService
             items.Add(new DrawItem(renderer, mesh, Matrix4x4.Identity, material, renderer?.PropertyBlock, distance, renderer?.SortingOrder ?? 0));
         }
         items.Sort(CompareItems);
+    }
+
+    // The six planes of a view-projection (row vectors, OpenGL clip space: -w..w on every axis).
+    private readonly struct Frustum
+    {
+        private readonly Vector4 l, r, b, t, n, f;
+
+        public Frustum(in Matrix4x4 m)
+        {
+            var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+            var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+            var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+            var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+            l = c4 + c1; r = c4 - c1; b = c4 + c2; t = c4 - c2; n = c4 + c3; f = c4 - c3;
+        }
+
+        public bool MayContain(in Bounds box)
+        {
+            var c = box.Center;
+            var e = box.Extents;
+            if (!Mathx.IsFinite(c) || !Mathx.IsFinite(e)) return true;
+            return Inside(l, c, e) && Inside(r, c, e) && Inside(b, c, e) && Inside(t, c, e) && Inside(n, c, e) && Inside(f, c, e);
+        }
+
+        // The box's corner furthest along the plane's normal is on the inner side.
+        private static bool Inside(Vector4 p, Vector3 c, Vector3 e)
+            => p.X * c.X + p.Y * c.Y + p.Z * c.Z + p.W + MathF.Abs(p.X) * e.X + MathF.Abs(p.Y) * e.Y + MathF.Abs(p.Z) * e.Z >= 0f;
     }
 
     private static int CompareItems(DrawItem a, DrawItem b)

@@ -6,7 +6,9 @@ namespace PenPages.Platform;
 /// <summary>
 /// A path through control points held in the object's local space and evaluated in world space through its
 /// Transform. Positions along it are arc-length based: a relative position of 0.5 is half the world length.
-/// The arc-length table is rebuilt lazily, once after each change of the points, the settings or the pose.
+/// The curve and its arc-length table live in local space and are rebuilt lazily, once after each change of the
+/// points or the settings; moving or turning the object only maps them, and a change of its scale only
+/// re-measures the table's distances.
 /// </summary>
 public sealed class Spline : Behaviour
 {
@@ -16,11 +18,16 @@ public sealed class Spline : Behaviour
     private int samplesPerSegment = 24;
 
     [NonSerialized] private bool dirty = true;
+    [NonSerialized] private bool metricDirty = true;
     [NonSerialized] private Matrix4x4 builtMatrix;
+    [NonSerialized] private Metric builtMetric;
     [NonSerialized] private int version;
+    [NonSerialized] private int measures;
     [NonSerialized] private float length;
     [NonSerialized] private int tableCount;
+    // World distances along the table; positions and the curve below are local.
     [NonSerialized] private float[] tableDistances = Array.Empty<float>();
+    [NonSerialized] private float[] localDistances = Array.Empty<float>();
     [NonSerialized] private Vector3[] tablePositions = Array.Empty<Vector3>();
     [NonSerialized] private float[] tableInverseSpans = Array.Empty<float>();
     [NonSerialized] private float inverseLength;
@@ -30,7 +37,7 @@ public sealed class Spline : Behaviour
     [NonSerialized] private bool hasSwirl;
     [NonSerialized] private int builtSegments;
     [NonSerialized] private float inverseSamples;
-    // Per segment, in world space: cubic coefficients (4 per segment), end normals and sizes.
+    // Per segment, in local space: cubic coefficients (4 per segment), end normals and sizes.
     [NonSerialized] private Vector3[] coefficients = Array.Empty<Vector3>();
     [NonSerialized] private Vector3[] segmentNormals = Array.Empty<Vector3>();
     [NonSerialized] private float[] segmentSizes = Array.Empty<float>();
@@ -63,8 +70,11 @@ public sealed class Spline : Behaviour
     /// <summary>Length in world units.</summary>
     public float Length { get { EnsureTable(); return length; } }
 
-    /// <summary>Changes with every rebuild of the table (points, settings or pose changed).</summary>
+    /// <summary>Changes with every rebuild of the curve and its table (points or settings changed); never with the pose.</summary>
     public int Version { get { EnsureTable(); return version; } }
+
+    /// <summary>How often the table's world distances were measured (a rebuild or a change of the object's scale).</summary>
+    public int MeasureCount { get { EnsureTable(); return measures; } }
 
     public SplinePoint GetPoint(int index) => points[index];
 
@@ -153,10 +163,13 @@ public sealed class Spline : Behaviour
         if (tableCount < 2) return EvaluateAtDistanceCore(0f);
         var best = float.MaxValue;
         var bestDistance = 0f;
+        var m = builtMatrix;
+        var next = Vector3.Transform(tablePositions[0], m);
         for (var i = 0; i + 1 < tableCount; i++)
         {
-            var a = tablePositions[i];
-            var ab = tablePositions[i + 1] - a;
+            var a = next;
+            next = Vector3.Transform(tablePositions[i + 1], m);
+            var ab = next - a;
             var l2 = ab.LengthSquared();
             var t = l2 > 1e-12f ? Mathx.Clamp01(Vector3.Dot(worldPoint - a, ab) / l2) : 0f;
             var d2 = Vector3.DistanceSquared(worldPoint, a + ab * t);
@@ -205,13 +218,32 @@ public sealed class Spline : Behaviour
         var n = output.Length;
         if (n == 0) return;
         var step = n > 1 ? (endDistance - startDistance) / (n - 1) : 0f;
-        var m = Transform.LocalToWorldMatrix;
+        var m = builtMatrix;
         var hint = 0;
         for (var i = 0; i < n; i++)
         {
             var d = startDistance + step * i;
             if (i == n - 1) d = endDistance;
             SampleInto(d, ref hint, m, ref output[i]);
+        }
+    }
+
+    /// <summary>
+    /// As <see cref="SampleRange"/> (distances in world units), but positions, tangents and ups in the spline's
+    /// local space: meshes built from these follow the object through its transform.
+    /// </summary>
+    public void SampleRangeLocal(float startDistance, float endDistance, Span<SplineSample> output)
+    {
+        EnsureTable();
+        var n = output.Length;
+        if (n == 0) return;
+        var step = n > 1 ? (endDistance - startDistance) / (n - 1) : 0f;
+        var hint = 0;
+        for (var i = 0; i < n; i++)
+        {
+            var d = startDistance + step * i;
+            if (i == n - 1) d = endDistance;
+            SampleInto(d, ref hint, Matrix4x4.Identity, ref output[i], local: true);
         }
     }
 
@@ -229,11 +261,24 @@ public sealed class Spline : Behaviour
     private void EnsureTable()
     {
         var m = Transform.LocalToWorldMatrix;
-        if (!dirty && m == builtMatrix) return;
-        dirty = false;
+        if (dirty)
+        {
+            dirty = false;
+            metricDirty = true;
+            version++;
+            BuildLocal();
+        }
         builtMatrix = m;
-        version++;
+        var metric = new Metric(m);
+        if (!metricDirty && metric.Near(builtMetric)) return;
+        metricDirty = false;
+        builtMetric = metric;
+        Measure(metric, m);
+    }
 
+    // The curve and its table in local space: only the points and settings decide them.
+    private void BuildLocal()
+    {
         var segments = SegmentCount;
         builtSegments = segments;
         inverseSamples = 1f / samplesPerSegment;
@@ -241,14 +286,15 @@ public sealed class Spline : Behaviour
         if (tableDistances.Length < tableCount)
         {
             tableDistances = new float[tableCount];
+            localDistances = new float[tableCount];
             tablePositions = new Vector3[tableCount];
             tableInverseSpans = new float[tableCount];
         }
-        if (tableCount == 0) { length = 0f; inverseLength = 0f; BuildSwirl(0); return; }
-        BuildSegments(segments, m);
+        if (tableCount == 0) return;
+        BuildSegments(segments);
         var total = 0.0;
-        var prev = segments == 0 ? Vector3.Transform(points[0].Position, m) : coefficients[0];
-        tableDistances[0] = 0f;
+        var prev = segments == 0 ? points[0].Position : coefficients[0];
+        localDistances[0] = 0f;
         tablePositions[0] = prev;
         for (var i = 1; i < tableCount; i++)
         {
@@ -256,18 +302,73 @@ public sealed class Spline : Behaviour
             var segment = Math.Min((int)u, segments - 1);
             var p = CurvePosition(segment, u - segment);
             total += Vector3.Distance(prev, p);
-            tableDistances[i] = (float)total;
+            localDistances[i] = (float)total;
             tablePositions[i] = p;
             prev = p;
         }
-        length = (float)total;
+    }
+
+    // World distances: the local ones times the scale when the object scales evenly, else measured piece by piece.
+    private void Measure(in Metric metric, in Matrix4x4 m)
+    {
+        measures++;
+        if (tableCount == 0) { length = 0f; inverseLength = 0f; BuildSwirl(0); return; }
+        tableDistances[0] = 0f;
+        if (metric.IsUniform(out var scale))
+        {
+            for (var i = 1; i < tableCount; i++) tableDistances[i] = localDistances[i] * scale;
+        }
+        else
+        {
+            var total = 0.0;
+            for (var i = 1; i < tableCount; i++)
+            {
+                total += Vector3.TransformNormal(tablePositions[i] - tablePositions[i - 1], m).Length();
+                tableDistances[i] = (float)total;
+            }
+        }
+        length = tableDistances[tableCount - 1];
         inverseLength = length > 0f ? 1f / length : 0f;
         for (var i = 0; i + 1 < tableCount; i++)
         {
             var span = tableDistances[i + 1] - tableDistances[i];
             tableInverseSpans[i] = span > 1e-12f ? 1f / span : 0f;
         }
-        BuildSwirl(segments);
+        BuildSwirl(builtSegments);
+    }
+
+    // What the object's transform does to lengths: the dot products of its axes (rotation and moves keep them).
+    private readonly struct Metric
+    {
+        private readonly float xx, yy, zz, xy, xz, yz;
+
+        public Metric(in Matrix4x4 m)
+        {
+            var x = new Vector3(m.M11, m.M12, m.M13);
+            var y = new Vector3(m.M21, m.M22, m.M23);
+            var z = new Vector3(m.M31, m.M32, m.M33);
+            xx = x.LengthSquared(); yy = y.LengthSquared(); zz = z.LengthSquared();
+            xy = Vector3.Dot(x, y); xz = Vector3.Dot(x, z); yz = Vector3.Dot(y, z);
+        }
+
+        private float Size => MathF.Max(xx, MathF.Max(yy, zz));
+
+        // A rotation in floats wobbles in the last bits; a few parts in a million is no change of length.
+        public bool Near(in Metric o)
+        {
+            var tolerance = 4e-6f * MathF.Max(Size, o.Size) + 1e-20f;
+            return MathF.Abs(xx - o.xx) <= tolerance && MathF.Abs(yy - o.yy) <= tolerance && MathF.Abs(zz - o.zz) <= tolerance
+                && MathF.Abs(xy - o.xy) <= tolerance && MathF.Abs(xz - o.xz) <= tolerance && MathF.Abs(yz - o.yz) <= tolerance;
+        }
+
+        public bool IsUniform(out float scale)
+        {
+            var tolerance = 4e-6f * Size;
+            var mean = (xx + yy + zz) / 3f;
+            scale = MathF.Sqrt(mean);
+            return MathF.Abs(xx - mean) <= tolerance && MathF.Abs(yy - mean) <= tolerance && MathF.Abs(zz - mean) <= tolerance
+                && MathF.Abs(xy) <= tolerance && MathF.Abs(xz) <= tolerance && MathF.Abs(yz) <= tolerance;
+        }
     }
 
     private void BuildSwirl(int segments)
@@ -335,11 +436,11 @@ public sealed class Spline : Behaviour
         return sample;
     }
 
-    private void SampleInto(float distance, ref int hint, in Matrix4x4 m, ref SplineSample sample)
+    private void SampleInto(float distance, ref int hint, in Matrix4x4 m, ref SplineSample sample, bool local = false)
     {
         if (builtSegments == 0)
         {
-            SampleDegenerate(m, ref sample);
+            SampleDegenerate(m, ref sample, local);
             return;
         }
         if (!(distance > 0f)) distance = closed && distance < 0f ? Mathx.Repeat(distance, length) : 0f;
@@ -367,18 +468,27 @@ public sealed class Spline : Behaviour
         var c1 = coefficients[c + 1];
         var c2 = coefficients[c + 2];
         var c3 = coefficients[c + 3];
-        sample.Position = coefficients[c] + (c1 + (c2 + c3 * t) * t) * t;
+        var position = coefficients[c] + (c1 + (c2 + c3 * t) * t) * t;
         var tangent = c1 + (2f * c2 + 3f * t * c3) * t;
+        var na = segmentNormals[segment * 2];
+        var normal = na + (segmentNormals[segment * 2 + 1] - na) * t;
+        if (!local)
+        {
+            position = Vector3.Transform(position, m);
+            tangent = Vector3.TransformNormal(tangent, m);
+            normal = Vector3.TransformNormal(normal, m);
+        }
+        sample.Position = position;
         var tl2 = tangent.LengthSquared();
         if (tl2 > 1e-16f) tangent *= InverseSqrt(tl2);
         else
         {
             var chord = tablePositions[i + 1] - tablePositions[i];
-            tangent = chord.LengthSquared() > 1e-16f ? Vector3.Normalize(chord) : Transform.Forward;
+            if (!local) chord = Vector3.TransformNormal(chord, m);
+            tangent = chord.LengthSquared() > 1e-16f ? Vector3.Normalize(chord) : local ? Vector3.UnitZ : Transform.Forward;
         }
         sample.Tangent = tangent;
-        var na = segmentNormals[segment * 2];
-        var up = Orthonormal(na + (segmentNormals[segment * 2 + 1] - na) * t, tangent);
+        var up = Orthonormal(normal, tangent);
         if (hasSwirl)
         {
             var angle = rollBase[segment] + rollRate[segment] * (distance - rollStart[segment]);
@@ -394,15 +504,15 @@ public sealed class Spline : Behaviour
     }
 
     // No points: the object's own pose; one point: that point.
-    private void SampleDegenerate(in Matrix4x4 m, ref SplineSample sample)
+    private void SampleDegenerate(in Matrix4x4 m, ref SplineSample sample, bool local)
     {
         sample.Distance = 0f;
         sample.Relative = 0f;
-        sample.Tangent = Transform.Forward;
+        sample.Tangent = local ? Vector3.UnitZ : Transform.Forward;
         if (points.Count == 0)
         {
-            sample.Position = Transform.Position;
-            sample.Up = Transform.Up;
+            sample.Position = local ? Vector3.Zero : Transform.Position;
+            sample.Up = local ? Vector3.UnitY : Transform.Up;
             sample.Size = 1f;
             return;
         }
@@ -443,8 +553,8 @@ public sealed class Spline : Behaviour
         return Vector3.Normalize(v);
     }
 
-    // Cubic pieces in world space: a linear map of a cubic is the cubic of the mapped coefficients.
-    private void BuildSegments(int segments, in Matrix4x4 m)
+    // Cubic pieces in local space; a linear map of a cubic is the cubic of the mapped coefficients, so sampling maps.
+    private void BuildSegments(int segments)
     {
         if (coefficients.Length < segments * 4)
         {
@@ -475,12 +585,12 @@ public sealed class Spline : Behaviour
                 k2 = 0.5f * (2f * p0 - 5f * a.Position + 4f * b.Position - p3);
                 k3 = 0.5f * (3f * a.Position - p0 - 3f * b.Position + p3);
             }
-            coefficients[s * 4] = Vector3.Transform(k0, m);
-            coefficients[s * 4 + 1] = Vector3.TransformNormal(k1, m);
-            coefficients[s * 4 + 2] = Vector3.TransformNormal(k2, m);
-            coefficients[s * 4 + 3] = Vector3.TransformNormal(k3, m);
-            segmentNormals[s * 2] = Vector3.TransformNormal(a.Normal, m);
-            segmentNormals[s * 2 + 1] = Vector3.TransformNormal(b.Normal, m);
+            coefficients[s * 4] = k0;
+            coefficients[s * 4 + 1] = k1;
+            coefficients[s * 4 + 2] = k2;
+            coefficients[s * 4 + 3] = k3;
+            segmentNormals[s * 2] = a.Normal;
+            segmentNormals[s * 2 + 1] = b.Normal;
             segmentSizes[s * 2] = a.Size;
             segmentSizes[s * 2 + 1] = b.Size;
         }

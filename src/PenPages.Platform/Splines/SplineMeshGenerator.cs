@@ -7,8 +7,9 @@ namespace PenPages.Platform;
 /// a <see cref="SplineInput"/> (the spline; without one, the nearest spline up the hierarchy), range modules
 /// (<see cref="ShapeExtrusion"/>, <see cref="PathRasterizer"/>), an optional <see cref="VolumeMesh"/>,
 /// a <see cref="MeshOutput"/>, and <see cref="VolumeSpots"/> with an <see cref="ObjectCreator"/>.
-/// With <see cref="AutoRefresh"/> on it rebuilds after the frame's updates whenever the spline or a
-/// module setting changed; with it off only <see cref="Refresh"/> rebuilds.
+/// With <see cref="AutoRefresh"/> on it rebuilds after the frame's updates whenever the spline's points, a
+/// module setting, or the spline's place relative to the output changed; with it off only <see cref="Refresh"/>
+/// rebuilds. Moving, turning or scaling the spline together with its generator rebuilds nothing.
 /// </summary>
 public sealed class SplineMeshGenerator : Behaviour
 {
@@ -23,6 +24,9 @@ public sealed class SplineMeshGenerator : Behaviour
     [NonSerialized] private MeshOutput? output;
     [NonSerialized] private Spline? builtSpline;
     [NonSerialized] private int builtVersion = -1;
+    // Spline space to output space at the last build: meshes are kept in the output's space, so only a change
+    // of this (not the spline moving with its strokes) asks for a rebuild.
+    [NonSerialized] private Matrix4x4 builtRelative;
 
     public bool AutoRefresh
     {
@@ -93,6 +97,13 @@ public sealed class SplineMeshGenerator : Behaviour
         var spline = Spline;
         var version = spline is not null ? spline.Version : -1;
         if (HasPendingChanges || !ReferenceEquals(spline, builtSpline) || version != builtVersion) Build(forceObjects: false);
+        else if (spline is not null && !Mathx.Near(Relative(spline), builtRelative)) Build(forceObjects: false, moved: true);
+    }
+
+    private Matrix4x4 Relative(Spline spline)
+    {
+        var target = Alive(output) ? output.Transform : Transform;
+        return spline.Transform.LocalToWorldMatrix * target.WorldToLocalMatrix;
     }
 
     private void EnsureModules()
@@ -115,14 +126,15 @@ public sealed class SplineMeshGenerator : Behaviour
         HasPendingChanges = true;
     }
 
-    private void Build(bool forceObjects)
+    private void Build(bool forceObjects, bool moved = false)
     {
         var spline = Spline;
         builtSpline = spline;
         builtVersion = spline is not null ? spline.Version : -1;
         HasPendingChanges = false;
 
-        var toOutput = Alive(output) ? output.Transform.WorldToLocalMatrix : Matrix4x4.Identity;
+        var toOutput = spline is not null ? Relative(spline) : Matrix4x4.Identity;
+        builtRelative = toOutput;
         for (var i = 0; i < ranges.Count; i++)
         {
             var module = ranges[i];
@@ -132,7 +144,7 @@ public sealed class SplineMeshGenerator : Behaviour
         }
         var spots = spotModules.Count > 0 && Alive(spotModules[0]) ? spotModules[0] : null;
         for (var i = 0; i < spotModules.Count; i++)
-            if (Alive(spotModules[i])) spotModules[i].Update(spline, forceObjects);
+            if (Alive(spotModules[i])) spotModules[i].Update(spline, forceObjects || moved);
         foreach (var c in creators) if (Alive(c)) c.Apply(spots, forceObjects);
         if (Alive(output)) output.Write(ranges, volume);
     }

@@ -5,8 +5,9 @@ namespace PenPages.Platform;
 /// <summary>
 /// A generator module that builds geometry over a part of the spline: from <see cref="From"/> to
 /// <see cref="To"/> (relative positions) on an open spline, or <see cref="Length"/> on from <see cref="From"/>
-/// on a closed one (it may wrap past the seam). Samples are evenly spaced in world units; linear splines
-/// also get a sample at every corner.
+/// on a closed one (it may wrap past the seam). Samples are evenly spaced in world units and taken in the
+/// spline's local space, so the geometry follows the spline's transform; linear splines also get a sample at
+/// every corner.
 /// </summary>
 public abstract class SplineRangeModule : SplineGeneratorModule
 {
@@ -110,7 +111,7 @@ public abstract class SplineRangeModule : SplineGeneratorModule
             if (cornerCount == 0) k = Math.Min(k, maxSamples - 1);
             var first = c == 0 ? 0 : 1;
             var span = samples.AsSpan(n - first, k + 1);
-            spline.SampleRange(pieceStart, pieceEnd, span);
+            spline.SampleRangeLocal(pieceStart, pieceEnd, span);
             if (first == 1)
             {
                 // The corner: face between the two straight pieces and widen so the edges meet.

@@ -13,18 +13,23 @@ namespace PenPages.Platform;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
+    public CanvasRenderMode RenderMode { get => renderModeValue; set { renderModeValue = value; InterfaceStamp.Touch(); } }
+    private CanvasRenderMode renderModeValue = CanvasRenderMode.ScreenSpaceOverlay;
 
     /// <summary>The camera of a camera canvas, or the viewing camera of a world canvas (null there: the main camera).</summary>
-    public Camera? WorldCamera { get; set; }
+    public Camera? WorldCamera { get => worldCameraValue; set { worldCameraValue = value; InterfaceStamp.Touch(); } }
+    private Camera? worldCameraValue;
 
     /// <summary>Distance of a camera canvas in front of its camera, in world units.</summary>
-    public float PlaneDistance { get; set; } = 100f;
+    public float PlaneDistance { get => planeDistanceValue; set { planeDistanceValue = value; InterfaceStamp.Touch(); } }
+    private float planeDistanceValue = 100f;
 
-    public int SortingOrder { get; set; }
+    public int SortingOrder { get => sortingOrderValue; set { sortingOrderValue = value; InterfaceStamp.Touch(); } }
+    private int sortingOrderValue;
 
     /// <summary>A nested canvas with this set is drawn on its own, ordered by its own <see cref="SortingOrder"/>.</summary>
-    public bool OverrideSorting { get; set; }
+    public bool OverrideSorting { get => overrideSortingValue; set { overrideSortingValue = value; InterfaceStamp.Touch(); } }
+    private bool overrideSortingValue;
 
     public float ReferencePixelsPerUnit { get; set; } = 100f;
 

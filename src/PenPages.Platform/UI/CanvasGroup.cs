@@ -11,23 +11,25 @@ public sealed class CanvasGroup : Behaviour
     public float Alpha
     {
         get => alpha;
-        set => alpha = float.IsFinite(value) ? Mathx.Clamp01(value) : 1f;
+        set { alpha = float.IsFinite(value) ? Mathx.Clamp01(value) : 1f; InterfaceStamp.Touch(); }
     }
 
     /// <summary>False: buttons and toggles below do not react (they still catch the pointer).</summary>
     public bool Interactable { get; set; } = true;
 
     /// <summary>False: widgets below are not hit by the pointer, so it reaches what lies beneath.</summary>
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts { get => blocks; set { blocks = value; InterfaceStamp.Touch(); } }
+    private bool blocks = true;
 
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups { get => ignoreParents; set { ignoreParents = value; InterfaceStamp.Touch(); } }
+    private bool ignoreParents;
 
     /// <summary>True when no enabled group on or above <paramref name="go"/> switches interactivity off.</summary>
     public static bool AllowsInteraction(GameObject go)
     {
         for (var t = go.Transform; t is not null; t = t.Parent)
         {
-            foreach (var c in t.GameObject.Components)
+            foreach (var c in t.GameObject.components)
             {
                 if (c is not CanvasGroup g || !g.Enabled) continue;
                 if (!g.Interactable) return false;

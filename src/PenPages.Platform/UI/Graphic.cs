@@ -3,9 +3,11 @@ using System.Numerics;
 namespace PenPages.Platform;
 
 /// <summary>
-/// Base of everything a canvas draws. Each frame the graphic builds its mesh in local canvas units
-/// (<see cref="PopulateMesh"/>), the mesh modifiers on its object change it, and the interface system
-/// projects it to the screen and appends it to the frame's draw list. Final colour of a vertex: its mesh
+/// Base of everything a canvas draws. The graphic builds its mesh in local canvas units
+/// (<see cref="PopulateMesh"/>) and the mesh modifiers on its object change it, again only when its vertices
+/// were marked dirty (<see cref="SetVerticesDirty"/>: colour, sprite, fill, text...), its rectangle changed or
+/// components came or went; each frame the interface system projects the kept mesh to the screen and appends
+/// it to the frame's draw list. Final colour of a vertex: its mesh
 /// colour times <see cref="StateTint"/>, with alpha also times <see cref="RendererAlpha"/> and the alpha of
 /// the enclosing canvas groups.
 /// </summary>
@@ -41,10 +43,48 @@ public abstract class Graphic : Behaviour
         }
     }
 
-    /// <summary>Counts requests for new vertices. Meshes are rebuilt every frame anyway; effects bump it when their look changes.</summary>
+    /// <summary>Counts requests for new vertices: setters bump it, and so must mesh effects when their look changes.</summary>
     public int VerticesVersion { get; private set; }
 
     public void SetVerticesDirty() => VerticesVersion++;
+
+    /// <summary>Sets a field that shapes the mesh, marking the vertices dirty when the value changed.</summary>
+    private protected void SetAndDirty<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        SetVerticesDirty();
+    }
+
+    [NonSerialized] private InterfaceMesh? keptMesh;
+    [NonSerialized] private int keptVersion = -1;
+    [NonSerialized] private int keptContent;
+    [NonSerialized] private int keptComponents;
+    [NonSerialized] private Rect keptRect;
+
+    /// <summary>How many times the mesh was built (for tests and the benchmark).</summary>
+    public int MeshBuilds { get; private set; }
+
+    /// <summary>Changes when something beyond the vertices version decides the mesh (a text's layout).</summary>
+    private protected virtual int ContentRevision => 0;
+
+    /// <summary>The mesh as drawn, built again only when something it depends on changed.</summary>
+    internal InterfaceMesh KeptMesh()
+    {
+        var rect = RectTransform.Rect;
+        var content = ContentRevision;
+        var componentCount = GameObject.components.Count;
+        if (keptMesh is not null && keptVersion == VerticesVersion && keptContent == content && keptComponents == componentCount && keptRect == rect)
+            return keptMesh;
+        keptMesh ??= new InterfaceMesh();
+        BuildMesh(keptMesh);
+        MeshBuilds++;
+        keptVersion = VerticesVersion;
+        keptContent = content;
+        keptComponents = componentCount;
+        keptRect = rect;
+        return keptMesh;
+    }
 
     /// <summary>The texture the mesh samples (null: plain colour).</summary>
     public virtual Texture? MainTexture => null;
@@ -61,7 +101,7 @@ public abstract class Graphic : Behaviour
     {
         mesh.Clear();
         PopulateMesh(mesh);
-        foreach (var c in GameObject.Components)
+        foreach (var c in GameObject.components)
         {
             if (c is not IMeshModifier modifier) continue;
             if (c is Behaviour b && !b.Enabled) continue;
@@ -76,8 +116,6 @@ public abstract class Graphic : Behaviour
     /// <summary>Appends this graphic to the frame's picture.</summary>
     internal virtual void Emit(InterfaceEmitter emitter)
     {
-        var mesh = emitter.Scratch;
-        BuildMesh(mesh);
-        emitter.AddMesh(this, mesh, MainTexture);
+        emitter.AddMesh(this, KeptMesh(), MainTexture);
     }
 }

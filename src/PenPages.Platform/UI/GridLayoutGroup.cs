@@ -31,7 +31,7 @@ public sealed class GridLayoutGroup : Behaviour
     {
         var rect = GameObject.RectTransform();
         cells.Clear();
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.children)
             if (child.GameObject.ActiveSelf && child.GameObject.GetComponent<RectTransform>() is { } rt) cells.Add(rt);
         var n = cells.Count;
         if (n == 0) return;

@@ -10,18 +10,24 @@ public sealed class Image : Graphic
 {
     private float fillAmount = 1f;
 
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite { get => spriteField; set => SetAndDirty(ref spriteField, value); }
+    private Sprite? spriteField;
 
     /// <summary>Used when there is no sprite.</summary>
-    public Texture? Texture { get; set; }
+    public Texture? Texture { get => textureField; set => SetAndDirty(ref textureField, value); }
+    private Texture? textureField;
 
-    public ImageType Type { get; set; } = ImageType.Simple;
-    public FillMethod FillMethod { get; set; } = FillMethod.Radial360;
+    public ImageType Type { get => typeField; set => SetAndDirty(ref typeField, value); }
+    private ImageType typeField = ImageType.Simple;
+    public FillMethod FillMethod { get => fillMethodField; set => SetAndDirty(ref fillMethodField, value); }
+    private FillMethod fillMethodField = FillMethod.Radial360;
 
     /// <summary>The value of the origin enumeration that fits <see cref="FillMethod"/> (<see cref="Origin360"/> and so on).</summary>
-    public int FillOrigin { get; set; }
+    public int FillOrigin { get => fillOriginField; set => SetAndDirty(ref fillOriginField, value); }
+    private int fillOriginField;
 
-    public bool FillClockwise { get; set; } = true;
+    public bool FillClockwise { get => fillClockwiseField; set => SetAndDirty(ref fillClockwiseField, value); }
+    private bool fillClockwiseField = true;
 
     public float FillAmount
     {
@@ -34,12 +40,15 @@ public sealed class Image : Graphic
     }
 
     /// <summary>Draw the middle of a sliced image.</summary>
-    public bool FillCenter { get; set; } = true;
+    public bool FillCenter { get => fillCenterField; set => SetAndDirty(ref fillCenterField, value); }
+    private bool fillCenterField = true;
 
     /// <summary>Keeps the sprite's proportions inside the rectangle (simple and filled images).</summary>
-    public bool PreserveAspect { get; set; }
+    public bool PreserveAspect { get => preserveAspectField; set => SetAndDirty(ref preserveAspectField, value); }
+    private bool preserveAspectField;
 
-    public float PixelsPerUnitMultiplier { get; set; } = 1f;
+    public float PixelsPerUnitMultiplier { get => pixelsPerUnitMultiplierField; set => SetAndDirty(ref pixelsPerUnitMultiplierField, value); }
+    private float pixelsPerUnitMultiplierField = 1f;
 
     public override Texture? MainTexture => Sprite?.Texture ?? Texture;
 

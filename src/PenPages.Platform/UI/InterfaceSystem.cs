@@ -14,6 +14,11 @@ public sealed class InterfaceSystem : IEngineService
     private readonly List<InterfaceDrawEntry> entries = new();
     private readonly List<Canvas> drawRoots = new();
     private readonly InterfaceEmitter emitter = new();
+    private Engine? engine;
+    // What the last layout pass saw: hit-testing reuses it while none of it changed.
+    private int walkedStamp = -1;
+    private int walkedWidth, walkedHeight;
+    private int walkedCanvases = -1;
 
     public static InterfaceSystem Current => Engine.Current.Service<InterfaceSystem>();
 
@@ -29,6 +34,7 @@ public sealed class InterfaceSystem : IEngineService
     public void Attach(Engine engine)
     {
         // The same list the backend draws over the cameras.
+        this.engine = engine;
         DrawList = engine.Service<OverlayCanvasOutput>().DrawList;
         engine.Stages.Late += Rebuild;
         engine.Service<EventSystem>();
@@ -60,11 +66,14 @@ public sealed class InterfaceSystem : IEngineService
         }
     }
 
-    /// <summary>Pointer hits at a screen point, topmost first.</summary>
+    /// <summary>
+    /// Pointer hits at a screen point, topmost first. Uses the last layout pass (the previous frame's, for the
+    /// frame's input) unless widgets were added, removed, shown, hidden, reordered or resized since.
+    /// </summary>
     public void Raycast(Vector2 screenPoint, List<RaycastResult> results)
     {
         results.Clear();
-        Walk();
+        if (LayoutIsStale) Walk();
         for (var i = entries.Count - 1; i >= 0; i--)
         {
             var e = entries[i];
@@ -82,8 +91,16 @@ public sealed class InterfaceSystem : IEngineService
         }
     }
 
+    private bool LayoutIsStale
+        => walkedStamp != InterfaceStamp.Value || walkedCanvases != canvases.Count
+           || engine is null || walkedWidth != engine.ScreenWidth || walkedHeight != engine.ScreenHeight;
+
+    /// <summary>How many layout passes have run (one per frame, plus hit-tests after a change outside the frame).</summary>
+    public int LayoutPasses { get; private set; }
+
     private void Walk()
     {
+        LayoutPasses++;
         entries.Clear();
         drawRoots.Clear();
         foreach (var c in canvases)
@@ -103,6 +120,9 @@ public sealed class InterfaceSystem : IEngineService
             var state = InheritedState(root);
             Visit(root.Transform, root, root.RootCanvas, state);
         }
+        walkedStamp = InterfaceStamp.Value;
+        walkedCanvases = canvases.Count;
+        if (engine is not null) { walkedWidth = engine.ScreenWidth; walkedHeight = engine.ScreenHeight; }
     }
 
     private struct VisitState
@@ -117,9 +137,10 @@ public sealed class InterfaceSystem : IEngineService
     {
         var state = new VisitState { Alpha = 1f, Blocks = true };
         if (root.IsRootCanvas) return state;
-        var chain = new List<Transform>();
+        var chain = Scratch<Transform>.Rent();
         for (var t = root.Transform.Parent; t is not null; t = t.Parent) chain.Add(t);
         for (var i = chain.Count - 1; i >= 0; i--) ApplyGroupsAndMask(chain[i].GameObject, ref state, out _);
+        Scratch<Transform>.Return(chain);
         return state;
     }
 
@@ -146,7 +167,7 @@ public sealed class InterfaceSystem : IEngineService
         if (go.GetComponent<Graphic>() is { Enabled: true } graphic)
             entries.Add(new InterfaceDrawEntry(graphic, rootCanvas, outerClip, state.Alpha, state.Blocks, !hidesOwnGraphic));
 
-        var children = t.Children;
+        var children = t.children;
         for (var i = 0; i < children.Count; i++) Visit(children[i], drawRoot, rootCanvas, state);
     }
 
@@ -154,7 +175,7 @@ public sealed class InterfaceSystem : IEngineService
     {
         hidesOwnGraphic = false;
         var masks = false;
-        foreach (var c in go.Components)
+        foreach (var c in go.components)
         {
             switch (c)
             {
@@ -186,23 +207,29 @@ public sealed class InterfaceSystem : IEngineService
         return CompareHierarchy(a.Transform, b.Transform);
     }
 
+    // Persistent scene after the active one, then sibling indices from the root down; an ancestor comes first.
+    // Walks up from both ends instead of building paths, so sorting allocates nothing.
     private static int CompareHierarchy(Transform a, Transform b)
     {
-        var pa = HierarchyPath(a);
-        var pb = HierarchyPath(b);
-        for (var i = 0; i < Math.Min(pa.Count, pb.Count); i++)
-            if (pa[i] != pb[i]) return pa[i].CompareTo(pb[i]);
-        return pa.Count.CompareTo(pb.Count);
+        var persistent = Engine.Current.Scenes.PersistentScene;
+        var sa = a.GameObject.Scene is { } x && x == persistent ? 1 : 0;
+        var sb = b.GameObject.Scene is { } y && y == persistent ? 1 : 0;
+        if (sa != sb) return sa.CompareTo(sb);
+        int da = Depth(a), db = Depth(b);
+        var ta = a;
+        var tb = b;
+        while (da > db) { ta = ta.Parent!; da--; }
+        while (db > da) { tb = tb.Parent!; db--; }
+        if (ta == tb) return Depth(a).CompareTo(Depth(b));
+        while (ta.Parent != tb.Parent) { ta = ta.Parent!; tb = tb.Parent!; }
+        return ta.SiblingIndex.CompareTo(tb.SiblingIndex);
     }
 
-    private static List<int> HierarchyPath(Transform t)
+    private static int Depth(Transform t)
     {
-        var path = new List<int>();
-        for (var x = t; x is not null; x = x.Parent) path.Add(x.SiblingIndex);
-        var scene = t.GameObject.Scene;
-        path.Add(scene is not null && scene == Engine.Current.Scenes.PersistentScene ? 1 : 0);
-        path.Reverse();
-        return path;
+        var d = 0;
+        for (var p = t.Parent; p is not null; p = p.Parent) d++;
+        return d;
     }
 }
 

@@ -329,7 +329,7 @@ public class PageScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEndDr
     {
         if (!Alive(PageIndicators)) return;
         var index = 0;
-        foreach (var child in PageIndicators.Children)
+        foreach (var child in PageIndicators.children)
         {
             if (child.GameObject.GetComponent<Toggle>() is not { } toggle) continue;
             if (boundIndicators.Add(toggle))
@@ -352,7 +352,7 @@ public class PageScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEndDr
     {
         if (!Alive(PageIndicators)) return -1;
         var index = 0;
-        foreach (var child in PageIndicators.Children)
+        foreach (var child in PageIndicators.children)
         {
             if (child.GameObject.GetComponent<Toggle>() is not { } t) continue;
             if (t == toggle) return index;

@@ -34,34 +34,34 @@ public sealed class RectTransform : Component
     public Vector2 AnchorMin
     {
         get => anchorMin;
-        set { Sync(); anchorMin = value; Apply(); }
+        set { Sync(); anchorMin = value; Apply(); InterfaceStamp.Touch(); }
     }
 
     public Vector2 AnchorMax
     {
         get => anchorMax;
-        set { Sync(); anchorMax = value; Apply(); }
+        set { Sync(); anchorMax = value; Apply(); InterfaceStamp.Touch(); }
     }
 
     /// <summary>The point the rectangle turns and scales about, as a fraction of its size.</summary>
     public Vector2 Pivot
     {
         get => pivot;
-        set { Sync(); pivot = value; Apply(); }
+        set { Sync(); pivot = value; Apply(); InterfaceStamp.Touch(); }
     }
 
     /// <summary>Position of the pivot relative to the anchor reference point, in the parent's units.</summary>
     public Vector2 AnchoredPosition
     {
         get { Sync(); return anchoredPosition; }
-        set { Sync(); anchoredPosition = value; Apply(); }
+        set { Sync(); anchoredPosition = value; Apply(); InterfaceStamp.Touch(); }
     }
 
     /// <summary>The size minus the part the anchors give (with anchors together: the size itself).</summary>
     public Vector2 SizeDelta
     {
         get => sizeDelta;
-        set { Sync(); sizeDelta = value; Apply(); }
+        set { Sync(); sizeDelta = value; Apply(); InterfaceStamp.Touch(); }
     }
 
     /// <summary>Lower-left corner relative to the lower-left anchor.</summary>
@@ -75,6 +75,7 @@ public sealed class RectTransform : Component
             sizeDelta = offsetMax - value;
             anchoredPosition = value + sizeDelta * pivot;
             Apply();
+            InterfaceStamp.Touch();
         }
     }
 
@@ -89,6 +90,7 @@ public sealed class RectTransform : Component
             sizeDelta = value - offsetMin;
             anchoredPosition = offsetMin + sizeDelta * pivot;
             Apply();
+            InterfaceStamp.Touch();
         }
     }
 
@@ -140,6 +142,7 @@ public sealed class RectTransform : Component
         sizeDelta = Vector2.Zero;
         anchoredPosition = Vector2.Zero;
         Apply();
+        InterfaceStamp.Touch();
     }
 
     /// <summary>Where the anchors put the pivot before <see cref="AnchoredPosition"/>, in the parent's local space.</summary>

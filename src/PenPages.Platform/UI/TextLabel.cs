@@ -48,20 +48,44 @@ public sealed class TextLabel : Graphic
         get
         {
             if (!BestFit) return FontSize;
-            var r = RectTransform.Rect;
-            float lo = MathF.Max(1f, MathF.Min(MinFontSize, MaxFontSize)), hi = MathF.Max(MinFontSize, MaxFontSize);
-            if (Fits(r, hi)) return hi;
-            // Whole sizes are enough and keep the search short.
-            var best = lo;
-            int a = (int)MathF.Ceiling(lo), b = (int)MathF.Floor(hi);
-            while (a <= b)
-            {
-                var m = (a + b) / 2;
-                if (Fits(r, m)) { best = m; a = m + 1; }
-                else b = m - 1;
-            }
-            return best;
+            var key = CurrentKey();
+            if (sizeKey.Equals(key)) return cachedSize;
+            sizeKey = key;
+            cachedSize = SearchBestSize();
+            return cachedSize;
         }
+    }
+
+    // What the lines and the best-fit size depend on; a change of any of them lays the text out again.
+    private readonly record struct LayoutKey(string Text, Font Font, TextMeasurer Measurer, float FontSize, bool BestFit,
+        float Min, float Max, bool Wrap, float Spacing, TextAnchor Alignment, Rect Rect);
+
+    [NonSerialized] private LayoutKey sizeKey;
+    [NonSerialized] private float cachedSize;
+    [NonSerialized] private LayoutKey linesKey;
+    [NonSerialized] private readonly List<(string Text, Rect Box)> cachedLines = new();
+    [NonSerialized] private int linesRevision;
+
+    private protected override int ContentRevision { get { CachedLines(); return linesRevision; } }
+
+    private LayoutKey CurrentKey() => new(text, UsedFont, TextMeasurer.Current, FontSize, BestFit, MinFontSize, MaxFontSize,
+        WrapText, LineSpacing, Alignment, RectTransform.Rect);
+
+    private float SearchBestSize()
+    {
+        var r = RectTransform.Rect;
+        float lo = MathF.Max(1f, MathF.Min(MinFontSize, MaxFontSize)), hi = MathF.Max(MinFontSize, MaxFontSize);
+        if (Fits(r, hi)) return hi;
+        // Whole sizes are enough and keep the search short.
+        var best = lo;
+        int a = (int)MathF.Ceiling(lo), b = (int)MathF.Floor(hi);
+        while (a <= b)
+        {
+            var m = (a + b) / 2;
+            if (Fits(r, m)) { best = m; a = m + 1; }
+            else b = m - 1;
+        }
+        return best;
     }
 
     private bool Fits(Rect r, float size)
@@ -98,14 +122,27 @@ public sealed class TextLabel : Graphic
     }
 
     /// <summary>The laid-out lines: text and the bottom-left of each line's box in local canvas units.</summary>
-    public List<(string Text, Rect Box)> LayoutLines()
+    public List<(string Text, Rect Box)> LayoutLines() => new(CachedLines());
+
+    // Broken again only when the text, its settings or the rectangle's size changed.
+    private List<(string Text, Rect Box)> CachedLines()
     {
-        var result = new List<(string, Rect)>();
+        var key = CurrentKey();
+        if (linesKey.Equals(key) && linesKey.Text is not null) return cachedLines;
+        linesKey = key;
+        linesRevision++;
+        cachedLines.Clear();
+        BreakInto(cachedLines);
+        return cachedLines;
+    }
+
+    private void BreakInto(List<(string Text, Rect Box)> result)
+    {
         var r = RectTransform.Rect;
         var size = ResolvedFontSize;
         var font = UsedFont;
         var lines = TextLayout.Break(text, font, size, WrapText ? r.Width : float.PositiveInfinity);
-        if (lines.Count == 0) return result;
+        if (lines.Count == 0) return;
         var lineHeight = TextMeasurer.Current.LineHeight(font, size) * LineSpacing;
         var total = lines.Count * lineHeight;
         var column = (int)Alignment % 3;
@@ -128,21 +165,19 @@ public sealed class TextLabel : Graphic
             var y = top - (i + 1) * lineHeight;
             result.Add((lines[i], new Rect(x, y, w, lineHeight)));
         }
-        return result;
     }
 
     protected internal override void PopulateMesh(InterfaceMesh mesh)
     {
-        foreach (var (_, box) in LayoutLines())
+        foreach (var (_, box) in CachedLines())
             mesh.AddQuad(box.Min, box.Max, Vector2.Zero, Vector2.One, Color);
     }
 
     internal override void Emit(InterfaceEmitter emitter)
     {
-        var lines = LayoutLines();
+        var lines = CachedLines();
         if (lines.Count == 0) return;
-        var mesh = emitter.Scratch;
-        BuildMesh(mesh);
+        var mesh = KeptMesh();
         var size = ResolvedFontSize;
         for (var i = 0; i < lines.Count; i++)
         {

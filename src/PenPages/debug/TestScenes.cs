@@ -12,7 +12,12 @@ public static class TestScenes
     private static readonly Dictionary<string, Action<Scene>> Scenes = new(StringComparer.Ordinal)
     {
         // name → builder; each test scene adds its line here.
+        ["book"] = BookTestScene.Build,
+        ["book-open"] = BookTestScene.BuildOpen,
+        ["book-turn"] = BookTestScene.BuildTurn,
+        ["boxes"] = BookTestScene.BuildBoxes,
         [PenScene.Name] = PenScene.Build,
+        [ColoursScene.Name] = ColoursScene.Build,
         ["texts"] = TextsScene.Build,
         [LookSheetScene.Name] = LookSheetScene.Build,
         [GameScreenScene.Name] = GameScreenScene.Build,

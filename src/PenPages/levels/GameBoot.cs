@@ -18,6 +18,9 @@ public static class GameBoot
     {
         GameLayers.DefineProjectLayers();
         GameEffects.Register(engine);
+        BookTemplates.Register(engine);
+        BoxTemplates.Register(engine);
+        EnvironmentTemplates.Register(engine);
         PenTemplates.Register(engine);
         PimlexApp.Register(engine);
         LevelBuilder.Install(engine);
@@ -45,27 +48,22 @@ public static class GameBoot
 
     internal static void BuildGameScene(Scene scene)
     {
-        var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
-        var cam = camera.AddComponent<Camera>();
-        cam.BackgroundColor = new Color(0.55f, 0.72f, 0.82f);
-        cam.FieldOfView = 40f;
-        // The page's width fills a portrait window.
-        camera.Transform.Position = new Vector3(0f, 39f, -21f);
-        camera.Transform.LookAt(new Vector3(0f, 0f, -0.6f));
-
-        // An open page on a table until the book arrives; page units are world units.
-        var table = Primitives.CreateObject(PrimitiveType.Cube, new Material("Lit") { Color = new Color(0.62f, 0.45f, 0.32f) }, "Table");
-        table.Transform.LocalScale = new Vector3(40f, 0.4f, 40f);
-        table.Transform.Position = new Vector3(0f, -0.3f, 0f);
-        var paper = Primitives.CreateObject(PrimitiveType.Cube, new Material("Lit") { Color = new Color(0.98f, 0.96f, 0.9f) }, "BookPage");
-        paper.Transform.LocalScale = new Vector3(PageSize.Width, 0.12f, PageSize.Height);
-        var page = new GameObject("Page");
-        page.Transform.Position = new Vector3(0f, 0.07f, 0f);
-
-        // Until the game flow arrives, the planned stage is laid on the page and drawn by a pen alone.
+        // Until the flow builds the stages, the book lies on the table, opens, and the planned stage is laid
+        // on its page and drawn by a pen alone.
+        BookTable.Camera();
+        var (_, book, box) = BookTable.Lay();
+        book?.Invoke(() => book.OpenBook(true, null), 0.6f);
+        book?.Invoke(() => box?.Show(false), 1.1f);
+        Transform page;
+        if (book is not null) page = book.SplinesParentPage2;
+        else
+        {
+            page = new GameObject("Page").Transform;
+            page.Position = new Vector3(0f, 0.07f, 0f);
+        }
         var manager = new GameObject("GameManager");
         manager.AddComponent<GameManager>();
-        manager.AddComponent<StageRunner>().page = page.Transform;
+        manager.AddComponent<StageRunner>().page = page;
 
         ShippedSounds.AddToScene(Engine.Current);
 

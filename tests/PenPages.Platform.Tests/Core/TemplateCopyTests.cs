@@ -214,4 +214,79 @@ public class TemplateCopyTests : IDisposable
         Assert.Same(member.Transform, group.Entries[0].Member);
         Assert.Same(member.Transform, group.Single.Member);
     }
+
+    /// <summary>A named event type, as game code declares its own events.</summary>
+    public sealed class Touched : EventList<Transform, int> { }
+
+    public sealed class Announcer : Behaviour
+    {
+        public Touched OnTouched = new();
+        public List<string> Heard = new();
+    }
+
+    [Fact]
+    public void A_named_event_list_stays_its_own_type_and_its_authored_listener_points_at_the_copy()
+    {
+        var root = new GameObject("root");
+        var announcer = root.AddComponent<Announcer>();
+        announcer.OnTouched.AddPersistentListener(announcer, (a, t, n) => a.Heard.Add(t.Name + n));
+        announcer.OnTouched.AddListener((_, _) => announcer.Heard.Add("run-time"));
+
+        var copy = EngineObject.Instantiate(root).GetComponent<Announcer>()!;
+        Assert.IsType<Touched>(copy.OnTouched);
+        Assert.NotSame(announcer.OnTouched, copy.OnTouched);
+        copy.OnTouched.Invoke(copy.Transform, 1);
+        Assert.Equal(["root(Clone)1"], copy.Heard);
+        Assert.Empty(announcer.Heard);
+    }
+}
+
+public class TemplateStructCopyTests : IDisposable
+{
+    private readonly TestEngine t = new();
+    public void Dispose() => t.Dispose();
+
+    [Serializable]
+    public struct Entry
+    {
+        public Transform? Target;
+        public float Delay;
+        public Inner Nested;
+    }
+
+    [Serializable]
+    public struct Inner
+    {
+        public GameObject? Other;
+    }
+
+    public sealed class Holder : Behaviour
+    {
+        public Entry Single;
+        public List<Entry> Entries = new();
+        public Entry[] Array = [];
+    }
+
+    [Fact]
+    public void ReferencesInsideStructsPointAtTheCopies()
+    {
+        var root = new GameObject("root");
+        var child = new GameObject("child");
+        child.Transform.SetParent(root.Transform, false);
+        var outside = new GameObject("outside");
+        var holder = root.AddComponent<Holder>();
+        holder.Single = new Entry { Target = child.Transform, Delay = 0.5f, Nested = new Inner { Other = child } };
+        holder.Entries.Add(new Entry { Target = child.Transform, Nested = new Inner { Other = outside } });
+        holder.Array = [new Entry { Target = root.Transform }];
+
+        var copy = EngineObject.Instantiate(root).GetComponent<Holder>()!;
+        var copiedChild = copy.Transform.Find("child")!;
+        Assert.Same(copiedChild, copy.Single.Target);
+        Assert.Same(copiedChild.GameObject, copy.Single.Nested.Other);
+        Assert.Equal(0.5f, copy.Single.Delay);
+        Assert.Same(copiedChild, copy.Entries[0].Target);
+        Assert.Same(outside, copy.Entries[0].Nested.Other); // outside the tree: shared
+        Assert.Same(copy.Transform, copy.Array[0].Target);
+        Assert.Same(child.Transform, holder.Single.Target); // the original is untouched
+    }
 }

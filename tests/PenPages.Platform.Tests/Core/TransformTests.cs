@@ -11,6 +11,44 @@ public class TransformTests : IDisposable
     private static void Near(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"{expected} vs {actual}");
 
     [Fact]
+    public void Kept_rotations_and_inverse_matrices_follow_every_change_above_them()
+    {
+        var root = new GameObject("root").Transform;
+        var mid = new GameObject("mid").Transform;
+        var leaf = new GameObject("leaf").Transform;
+        mid.SetParent(root, false);
+        leaf.SetParent(mid, false);
+        leaf.LocalPosition = new Vector3(0, 0, 1);
+        static void Check(Transform t)
+        {
+            // What the kept values must equal: worked out from scratch.
+            var expected = Quaternion.Identity;
+            for (var x = t; x is not null; x = x.Parent) expected = x.LocalRotation * expected;
+            Assert.True(Rotations.Angle(expected, t.Rotation) < 0.01f, $"{expected} vs {t.Rotation}");
+            Assert.True(Matrix4x4.Invert(t.LocalToWorldMatrix, out var inverse));
+            var p = new Vector3(1, 2, 3);
+            Assert.True(Vector3.Distance(Vector3.Transform(p, inverse), t.InverseTransformPoint(p)) < 1e-4f);
+        }
+        // Read in every order between changes at every level, so each kept value is tested stale.
+        var angle = 0f;
+        foreach (var changed in new[] { root, mid, leaf, root, root, mid })
+        {
+            _ = leaf.Rotation;
+            _ = mid.WorldToLocalMatrix;
+            angle += 25f;
+            changed.LocalRotation = Rotations.Euler(angle, angle * 2, 0);
+            changed.LocalPosition += new Vector3(1, 0, 0);
+            Check(leaf);
+            Check(mid);
+            _ = root.Rotation;
+            changed.LocalScale = new Vector3(1, 2, 1);
+            Check(leaf);
+        }
+        leaf.SetParent(root, true);
+        Check(leaf);
+    }
+
+    [Fact]
     public void World_and_local_poses_compose()
     {
         var parent = new GameObject("p").Transform;

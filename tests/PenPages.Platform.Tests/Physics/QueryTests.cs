@@ -144,3 +144,88 @@ public class QueryTests : IDisposable
         Assert.Equal(3f, hit.Distance, 4);
     }
 }
+
+public class LargeMeshTests : IDisposable
+{
+    private readonly TestEngine t = new();
+    public void Dispose() => t.Dispose();
+
+    // A bumpy 40 x 40 grid (3,200 triangles): large enough for the triangle tree.
+    private static MeshCollider Terrain()
+    {
+        const int n = 40;
+        var vertices = new Vector3[(n + 1) * (n + 1)];
+        for (var z = 0; z <= n; z++)
+            for (var x = 0; x <= n; x++)
+                vertices[z * (n + 1) + x] = new Vector3(x - n / 2, MathF.Sin(x * 0.5f) * 0.5f + MathF.Cos(z * 0.4f) * 0.5f, z - n / 2);
+        var triangles = new List<int>();
+        for (var z = 0; z < n; z++)
+            for (var x = 0; x < n; x++)
+            {
+                var i = z * (n + 1) + x;
+                triangles.AddRange(new[] { i, i + n + 1, i + n + 2, i, i + n + 2, i + 1 });
+            }
+        var m = new GameObject("Terrain").AddComponent<MeshCollider>();
+        m.SetMesh(vertices, triangles.ToArray());
+        return m;
+    }
+
+    // The same hit a full scan of the triangles finds.
+    private static (float Distance, int Triangle) Scan(MeshCollider m, Vector3 origin, Vector3 dir)
+    {
+        var best = (float.PositiveInfinity, -1);
+        var v = m.Vertices!;
+        var tris = m.Triangles!;
+        for (var k = 0; k < tris.Length / 3; k++)
+        {
+            var p0 = v[tris[k * 3]];
+            var e1 = v[tris[k * 3 + 1]] - p0;
+            var e2 = v[tris[k * 3 + 2]] - p0;
+            var pv = Vector3.Cross(dir, e2);
+            var det = Vector3.Dot(e1, pv);
+            if (MathF.Abs(det) < 1e-12f) continue;
+            var tv = origin - p0;
+            var u = Vector3.Dot(tv, pv) / det;
+            var qv = Vector3.Cross(tv, e1);
+            var w = Vector3.Dot(dir, qv) / det;
+            var d = Vector3.Dot(e2, qv) / det;
+            if (u < 0 || w < 0 || u + w > 1 || d < 0 || d >= best.Item1) continue;
+            best = (d, k);
+        }
+        return best;
+    }
+
+    [Theory]
+    [InlineData(0.3f, 0.7f, 0f, -1f, 0f)]
+    [InlineData(-12.2f, 9.1f, 0.3f, -1f, 0.2f)]
+    [InlineData(18.5f, -17.5f, -0.5f, -1f, -0.1f)]
+    public void Rays_and_spheres_on_a_large_mesh_find_what_a_full_scan_finds(float x, float z, float dx, float dy, float dz)
+    {
+        var terrain = Terrain();
+        var origin = new Vector3(x, 5f, z);
+        var dir = Vector3.Normalize(new Vector3(dx, dy, dz));
+        var (distance, triangle) = Scan(terrain, origin, dir);
+        Assert.True(PenPages.Platform.Physics.Raycast(origin, dir, out var hit, 50f));
+        Assert.Equal(triangle, hit.TriangleIndex);
+        Assert.Equal(distance, hit.Distance, 3);
+
+        var buffer = new Collider[4];
+        Assert.Equal(1, PenPages.Platform.Physics.OverlapSphereNonAlloc(hit.Point + new Vector3(0, 0.2f, 0), 0.25f, buffer));
+        Assert.Equal(0, PenPages.Platform.Physics.OverlapSphereNonAlloc(hit.Point + new Vector3(0, 3f, 0), 0.25f, buffer));
+    }
+
+    [Fact]
+    public void A_ball_lands_and_stays_on_a_large_mesh()
+    {
+        Terrain();
+        var ball = new GameObject("Ball") { Layer = 8 };
+        ball.Transform.Position = new Vector3(3.2f, 4f, -6.7f);
+        ball.AddComponent<SphereCollider>().Radius = 0.3f;
+        var body = ball.AddComponent<Rigidbody>();
+        t.Frames(240);
+        Assert.True(PenPages.Platform.Physics.Raycast(ball.Transform.Position + Vector3.UnitY * 2f, -Vector3.UnitY, out var ground, 10f, ~(1 << 8)), $"ball at {ball.Transform.Position}");
+        // On the surface, not through it (it may still roll on the bumps).
+        Assert.InRange(ball.Transform.Position.Y - ground.Point.Y, 0.15f, 0.45f);
+        Assert.True(body.Velocity.Y > -1f);
+    }
+}

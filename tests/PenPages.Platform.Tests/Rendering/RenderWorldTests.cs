@@ -70,6 +70,22 @@ public sealed class RenderWorldTests : IDisposable
         _ = near; _ = far; _ = solid;
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 5f, true)]      // straight ahead
+    [InlineData(0f, 0f, -5f, false)]    // behind
+    [InlineData(40f, 0f, 5f, false)]    // far off to the side
+    [InlineData(2.0f, 0f, 5f, true)]    // its centre just outside the view (1.62 to the side), its side inside
+    [InlineData(0f, 0f, 2000f, false)]  // past the far plane
+    [InlineData(0f, 0f, 0.2f, true)]    // cut by the near plane
+    public void MeshesTheCameraCannotSeeAreCulled(float x, float y, float z, bool drawn)
+    {
+        var cam = MakeCamera();
+        var cube = Cube("cube", new Material("Lit"), new Vector3(x, y, z));
+        var items = new List<DrawItem>();
+        test.Engine.Service<RenderWorld>().CollectDrawItems(cam, items);
+        Assert.Equal(drawn, items.Any(i => i.Renderer == cube));
+    }
+
     [Fact]
     public void EmptyMeshDrawsNothing()
     {

@@ -192,6 +192,37 @@ public class SplineMeshGeneratorTests : IDisposable
     }
 
     [Fact]
+    public void Strokes_follow_a_moving_turning_scaling_spline_without_a_rebuild()
+    {
+        var rig = ExtrusionRig(Line(10));
+        t.Frames(1);
+        var mesh = MeshOf(rig.Output);
+        var version = mesh.Version;
+        var first = mesh.Vertices[0];
+
+        rig.Spline.Transform.Position = new Vector3(3, 4, 5);
+        rig.Spline.Transform.Rotation = Rotations.Euler(0, 0, 90);
+        rig.Spline.Transform.LocalScale = new Vector3(2, 2, 2);
+        t.Frames(3);
+        Assert.Same(mesh, MeshOf(rig.Output));
+        Assert.Equal(version, mesh.Version);
+        Near(first, mesh.Vertices[0]);
+        // The holder's world matrix carries the stroke: its end is now 20 along the spline's turned forward.
+        var end = rig.Spline.EvaluatePosition(1f);
+        Near(new Vector3(3, 4, 25), end, 1e-3f);
+        var holder = rig.Output.Holders[0].Transform;
+        var worldEnd = Vector3.Transform(mesh.Vertices[mesh.VertexCount - 1], holder.LocalToWorldMatrix);
+        Assert.True(Vector3.Distance(worldEnd, end) <= 2.01f, $"{worldEnd} vs {end}");
+
+        // Moving the output away from the spline does rebuild, into the output's new space.
+        rig.Output.Transform.LocalPosition = new Vector3(0, 0, 4);
+        t.Frames(1);
+        Assert.NotEqual(version, mesh.Version);
+        var (min, _) = Extent(mesh);
+        Near(-4f, min.Z, 1e-3f);
+    }
+
+    [Fact]
     public void Automatic_refresh_follows_changes_and_can_be_switched_off()
     {
         var rig = ExtrusionRig(Line(10));

@@ -113,23 +113,61 @@ public class SplineTests : IDisposable
     }
 
     [Fact]
-    public void The_table_is_rebuilt_once_per_change_of_points_or_pose()
+    public void The_table_is_rebuilt_only_when_the_points_change_and_the_pose_only_maps_it()
     {
         var line = Line(10);
         var v = line.Version;
+        var measured = line.MeasureCount;
         _ = line.Length;
         _ = line.Evaluate(0.3f);
         Assert.Equal(v, line.Version);
 
+        // Moving and turning: nothing rebuilt or measured, the answers follow the transform.
+        line.Transform.Position = new Vector3(0, 1, 0);
+        line.Transform.Rotation = Rotations.Euler(0, 90, 0);
+        Near(new Vector3(0, 1, 0), line.EvaluatePosition(0));
+        Near(new Vector3(5, 1, 0), line.EvaluatePosition(0.5f), 1e-4f);
+        Near(Vector3.UnitX, line.EvaluateTangent(0.5f), 1e-4f);
+        Assert.Equal(v, line.Version);
+        Assert.Equal(measured, line.MeasureCount);
+
+        // Scaling: the same curve, distances measured again in world units.
         line.Transform.LocalScale = new Vector3(2, 2, 2);
         Near(20f, line.Length);
-        Assert.Equal(v + 1, line.Version);
+        Assert.Equal(v, line.Version);
+        Assert.Equal(measured + 1, line.MeasureCount);
 
-        line.Transform.Position = new Vector3(0, 1, 0);
-        Near(new Vector3(0, 1, 0), line.EvaluatePosition(0));
         line.AddPoint(new SplinePoint(new Vector3(0, 0, 15)));
         Near(30f, line.Length, 0.01f);
-        Assert.Equal(v + 3, line.Version);
+        Assert.Equal(v + 1, line.Version);
+    }
+
+    [Fact]
+    public void A_page_turning_many_times_keeps_its_table()
+    {
+        var circle = Circle(3, 16);
+        var length = circle.Length;
+        var v = circle.Version;
+        var measured = circle.MeasureCount;
+        for (var i = 0; i < 360; i++)
+        {
+            circle.Transform.Rotation = Rotations.Euler(i * 0.5f, i, 0);
+            Near(length, circle.Length, 1e-3f);
+        }
+        Assert.Equal(v, circle.Version);
+        Assert.Equal(measured, circle.MeasureCount);
+    }
+
+    [Fact]
+    public void An_uneven_scale_measures_world_lengths()
+    {
+        var corner = Corner();
+        corner.Transform.LocalScale = new Vector3(3, 1, 1);
+        // 10 along Z stays 10, 10 along X becomes 30.
+        Near(40f, corner.Length, 1e-3f);
+        Near(10f, corner.GetPointDistance(1), 1e-3f);
+        Near(new Vector3(15, 0, 10), corner.EvaluateAtDistance(25f).Position, 1e-3f);
+        Near(new Vector3(0, 0, 10), corner.Project(new Vector3(-1, 0, 11)).Position, 1e-3f);
     }
 
     [Fact]

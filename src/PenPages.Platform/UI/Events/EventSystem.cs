@@ -243,7 +243,7 @@ public sealed class EventSystem : IEngineService
     private static bool HasHandler<T>(GameObject go) where T : class
     {
         if (!go.ActiveInHierarchy) return false;
-        foreach (var c in go.Components)
+        foreach (var c in go.components)
             if (c is T && Usable(c)) return true;
         return false;
     }

@@ -242,7 +242,11 @@ public class Pen : BaseObject
         velocity.max = state == PenRage.PenState.Rage ? cachedPenSettings.rageMaxSpeed : cachedPenSettings.velocityMax;
         if (!HasMover || isFinish) return;
         SplineMover.MoveState move = splineMover!.CurrentMoveState.CurrentValue;
-        if (move is SplineMover.MoveState.Move or SplineMover.MoveState.Acceleration) splineMover.NextVelocity = velocity.max;
+        if (move is not (SplineMover.MoveState.Move or SplineMover.MoveState.Acceleration)) return;
+        // Leaving rage lowers the top speed of a pen still drawing. Asked as a lower target, the mover would
+        // slow down into Stopped and the pen would turn to Wait under a held finger; it takes the speed at once.
+        if (velocity.max < splineMover.CurrentVelocity) splineMover.CurrentVelocity = velocity.max;
+        splineMover.NextVelocity = velocity.max;
     }
 
     /// <summary>Where the tip touches down: a splash, and loose bodies nearby pushed away, weighted by distance.</summary>

@@ -78,6 +78,13 @@ public static class PenModel
         GameObject clip = Part(model, "Clip", PrimitiveType.Cube, colour);
         clip.Transform.LocalPosition = new Vector3(0f, bodyStart + BodyLength - 0.75f, -Radius * 1.15f);
         clip.Transform.LocalScale = new Vector3(0.12f, 0.9f, 0.08f);
+        // Colour variants reach the parts by identifier; the end and the clip wear the cap's colour.
+        Colour(nib, "Nib");
+        Colour(bodyPart, "Body");
+        Colour(band, "Band");
+        Colour(cap, "Cap");
+        Colour(end, "Cap");
+        Colour(clip, "Cap");
 
         var penCollider = lean.AddComponent<CapsuleCollider>();
         penCollider.Radius = Radius;
@@ -167,6 +174,8 @@ public static class PenModel
     }
 
     private static Material Spot() => new("Unlit") { Color = new Color(0.1f, 0.08f, 0.06f, 0.28f), Transparent = true };
+
+    private static void Colour(GameObject part, string identifier) => part.AddComponent<ColorObject>().SetIdentifier(identifier);
 
     private static GameObject Part(GameObject parent, string name, PrimitiveType type, Material material)
     {
