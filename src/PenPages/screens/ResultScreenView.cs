@@ -164,7 +164,9 @@ public static class ResultScreenView
         button.TargetGraphic = face;
         button.Transition = SelectableTransition.None;
         face.GameObject.AddComponent<PressScale>().target = button;
-        Look.ShadowLabel(face.Transform, "Label", ScreenTexts.Get("result_no_thanks", "No thanks"), TypeSize.Body, Palette.Light, new Vector2(460f, 100f));
+        // A soft dark pill keeps the small words readable over paper and table alike.
+        Look.Panel(face.Transform, "Back", Palette.Scrim, new Vector2(360f, 96f), shape: PanelShape.Pill);
+        Look.Label(face.Transform, "Label", ScreenTexts.Get("result_no_thanks", "No thanks"), TypeSize.Body, Palette.Light, new Vector2(460f, 100f));
         var wrapper = face.GameObject.AddComponent<AnimatedButtonWrapper>();
         wrapper.button = button;
         wrapper.showAnimation = LookMotion.Fade(face.GameObject, 0.4f);
