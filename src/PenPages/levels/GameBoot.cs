@@ -48,7 +48,7 @@ public static class GameBoot
         LoadingSceneView.Build(bar.AddComponent<PimlexLoadProgress>());
     }
 
-    private static void BuildGameScene(Scene scene)
+    internal static void BuildGameScene(Scene scene)
     {
         // Looking down at the book at about 55 degrees, its open spread filling a portrait window.
         Camera camera = BookTable.Camera();

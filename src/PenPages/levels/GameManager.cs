@@ -1,4 +1,5 @@
 using PenPages.Platform;
+using R3;
 
 namespace PenPages;
 
