@@ -72,4 +72,62 @@ public sealed class GameRoadTests
         Assert.Equal("-----[Pimlex]: TrackLevelStarted  level:3", t.Messages.First(m => m.Message.Contains("TrackLevelStarted")).Message);
         Assert.Equal(0, GameManager.InstanceIfExist!.CurrentStage);
     }
+    /// <summary>Plays the current page's stages with the finger, tapping on between them; true when the page ended.</summary>
+    private static bool PlayPage(TestEngine t, int page)
+    {
+        GameManager manager = GameManager.InstanceIfExist!;
+        int stages = manager.GetCurrentLevelInfo()!.levelsDescs.Count;
+        for (int stage = 0; stage < stages; stage++)
+        {
+            if (!KitHarness.RunUntil(t, () => StageState == Level.LevelState.Gameplay, maxFrames: 600)) return false;
+            if (!HoldUntilTheStageEnds(t)) return false;
+            if (stage + 1 == stages) break;
+            if (!KitHarness.RunUntil(t, () => GUIManager.Instance!.IsInputEnabled, maxFrames: 120)) return false;
+            Finger(t, down: true, frames: 2);
+            Finger(t, down: false, frames: 40);
+            if (manager.CurrentStage != stage + 1) return false;
+        }
+        return KitHarness.RunUntil(t, () => t.Logged($"Result screen: page {page} complete"), maxFrames: 120);
+    }
+
+    [Fact]
+    public void TheRoadRunsThroughAWholeBookIntoTheNext()
+    {
+        using var t = new TestEngine();
+        t.Engine.ScreenWidth = 1080;
+        t.Engine.ScreenHeight = 1920;
+        GameBoot.Install(t.Engine);
+        t.Engine.Boot(GameBoot.FirstScene);
+        Assert.True(KitHarness.RunUntil(t, () => ScreenManager.InstanceIfExist?.ActualScreen is GameScreen, maxFrames: 600));
+        bool obstacles = DebugUI.useObstacles;
+        DebugUI.useObstacles = false;
+        try
+        {
+            GameManager manager = GameManager.InstanceIfExist!;
+            StatisticsManager stats = StatisticsManager.Instance!;
+            for (int page = 1; page <= 5; page++)
+            {
+                var type = manager.GetCurrentLevelInfo()!.levelType;
+                Assert.True(PlayPage(t, page), $"page {page} ({type}) did not end");
+                Assert.Equal(page + 1, stats.CurrentLevelNumber.Value);
+                if (page < 5)
+                {
+                    // What the result screen does once the page has turned.
+                    manager.CreateNextLevel();
+                    continue;
+                }
+                // The cover ends the book: the result screen finishes it and changes the book.
+                Assert.Equal(GameManager.LevelInfo.LevelType.Last, type);
+                manager.CurrentEnvironment!.CurrentBook!.FinishBook();
+                manager.CreateNextLevelWithAnimation();
+            }
+            Assert.True(KitHarness.RunUntil(t, () => StageState == Level.LevelState.Gameplay, maxFrames: 600));
+            Assert.Equal(1, stats.CurrentBookNumber.Value);
+            Assert.Equal(6, stats.CurrentLevelNumber.Value);
+            Assert.Equal(0, manager.CurrentStage);
+            Assert.Equal("-----[Pimlex]: TrackLevelStarted  level:9", t.Messages.Last(m => m.Message.Contains("TrackLevelStarted")).Message);
+            Assert.DoesNotContain(t.Messages, m => m.Level == LogLevel.Error);
+        }
+        finally { DebugUI.useObstacles = obstacles; }
+    }
 }
