@@ -121,16 +121,23 @@ public sealed class GameFlowTests
         return (rateUs, gift);
     }
 
+    /// <summary>One book of eight main levels with the given prompt pages, its first stage built.</summary>
+    private static FlowFixture PromptWorld(int rateUsPage, int startGift, int giftEvery)
+    {
+        var f = new FlowFixture(mainNames: 8, books: new[] { "E1" });
+        GameSettings.Settings s = GameSettings.Instance.settings;
+        s.rateUsPopupStage = rateUsPage;
+        s.startGiftLevel = startGift;
+        s.showGiftLevelEveryXLevel = giftEvery;
+        f.Start();
+        f.Frames(1);
+        return f;
+    }
+
     [Fact]
     public void TheRateUsPromptAtItsPageTakesThePlaceOfTheGiftOnce()
     {
-        using var f = new FlowFixture(mainNames: 8, books: new[] { "E1" });
-        GameSettings.Settings s = GameSettings.Instance.settings;
-        s.rateUsPopupStage = 3;
-        s.startGiftLevel = 1;
-        s.showGiftLevelEveryXLevel = 1;
-        f.Start();
-        f.Frames(1);
+        using FlowFixture f = PromptWorld(rateUsPage: 3, startGift: 1, giftEvery: 1);
 
         Assert.Equal((false, true), FinishPage(f, 2));
         Assert.Equal((true, false), FinishPage(f, 3));
@@ -143,10 +150,7 @@ public sealed class GameFlowTests
     [Fact]
     public void TheRateUsPromptWaitsForAStoredFalseAndNeverReturnsAfterARestart()
     {
-        using var f = new FlowFixture(mainNames: 8, books: new[] { "E1" });
-        GameSettings.Instance.settings.rateUsPopupStage = 1;
-        f.Start();
-        f.Frames(1);
+        using FlowFixture f = PromptWorld(rateUsPage: 1, startGift: 1000, giftEvery: 0);
         Assert.Equal((true, false), FinishPage(f, 1));
         f.T.Restart();
         Assert.True(CustomPlayerPrefs.GetBool(GameManager.IsRateUsKey, false));
@@ -165,12 +169,7 @@ public sealed class GameFlowTests
     [Fact]
     public void TheGiftFollowsOnlyOrdinaryPagesAndOnlyWhenDue()
     {
-        using var f = new FlowFixture(mainNames: 8, books: new[] { "E1" });
-        GameSettings.Settings s = GameSettings.Instance.settings;
-        s.startGiftLevel = 1;
-        s.showGiftLevelEveryXLevel = 3;
-        f.Start();
-        f.Frames(1);
+        using FlowFixture f = PromptWorld(rateUsPage: 1000, startGift: 1, giftEvery: 3);
         Assert.Equal((false, true), FinishPage(f, 1));
         Assert.Equal((false, false), FinishPage(f, 2));
         Assert.Equal((false, false), FinishPage(f, 3));

@@ -34,15 +34,22 @@ public sealed class GameRoadTests
         return StageState == Level.LevelState.Finish;
     }
 
-    [Fact]
-    public void ANewPlayerPaintsPageOneAndARestartKeepsThePlace()
+    /// <summary>The game from its loading scene on a phone-sized screen, up to the game screen over the open book.</summary>
+    private static TestEngine Boot()
     {
-        using var t = new TestEngine();
+        var t = new TestEngine();
         t.Engine.ScreenWidth = 1080;
         t.Engine.ScreenHeight = 1920;
         GameBoot.Install(t.Engine);
         t.Engine.Boot(GameBoot.FirstScene);
         Assert.True(KitHarness.RunUntil(t, () => ScreenManager.InstanceIfExist?.ActualScreen is GameScreen, maxFrames: 600));
+        return t;
+    }
+
+    [Fact]
+    public void ANewPlayerPaintsPageOneAndARestartKeepsThePlace()
+    {
+        using TestEngine t = Boot();
         Assert.True(t.Logged("-----[Pimlex]: TrackLevelStarted  level:1"));
 
         Assert.True(HoldUntilTheStageEnds(t), "stage 1 did not finish");
@@ -93,12 +100,7 @@ public sealed class GameRoadTests
     [Fact]
     public void TheRoadRunsThroughAWholeBookIntoTheNext()
     {
-        using var t = new TestEngine();
-        t.Engine.ScreenWidth = 1080;
-        t.Engine.ScreenHeight = 1920;
-        GameBoot.Install(t.Engine);
-        t.Engine.Boot(GameBoot.FirstScene);
-        Assert.True(KitHarness.RunUntil(t, () => ScreenManager.InstanceIfExist?.ActualScreen is GameScreen, maxFrames: 600));
+        using TestEngine t = Boot();
         bool obstacles = DebugUI.useObstacles;
         DebugUI.useObstacles = false;
         try
