@@ -205,4 +205,22 @@ public sealed class AdvertPacingTests
         Assert.True(KitHarness.Mediation.HasInterstitial(""));
         Assert.Equal(2f, ads.RetryDelaySeconds(AdvertKind.Interstitial));
     }
+
+    [Fact]
+    public void NoLogLineOfAStartUpAndItsAdvertsHoldsTheDeviceId()
+    {
+        using var f = new PacingFixture(Group("inter", period: 3600, limit: 5), Group("reward"));
+        Pimlex.grantGdprConsent();
+        Pimlex.Kit.DebugLogging = true;
+        KitHarness.Bridge.SetDebugLog(true);
+        Assert.True(f.ShowInterstitial());
+        f.Clock.Advance(1);
+        Assert.Equal(true, f.WatchRewarded());
+        Pimlex.trackLevelStarted(3);
+        string idfv = Pimlex.runtimeInfo!.idfv;
+        Assert.Equal(idfv, KitHarness.Bridge.SentEvents[^1].idfv);
+        Assert.True(f.Test.Logged("Saving Pimlex storage config"));
+        Assert.True(f.Test.Logged("Pimlex event level_started"));
+        Assert.DoesNotContain(f.Test.Messages, m => m.Message.Contains(idfv, StringComparison.OrdinalIgnoreCase));
+    }
 }

@@ -32,7 +32,9 @@ public sealed class PimlexBanner : Behaviour
 
     public Color BackdropColor => backdrop?.Color ?? DefaultColor;
 
-    public static PimlexBanner? Current => GameObject.Find(ObjectName)?.GetComponent<PimlexBanner>();
+    /// <summary>The backdrop, shown or hidden; null before the first banner.</summary>
+    public static PimlexBanner? Current =>
+        FindObjectsByType<PimlexBanner>(includeInactive: true).FirstOrDefault(b => b.IsAlive);
 
     public static float HeightFor(float safeAreaBottom, float bannerHeight, float padding) =>
         Math.Max(0f, ScreenScale * (safeAreaBottom + bannerHeight + padding));
