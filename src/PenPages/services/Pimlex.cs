@@ -72,6 +72,8 @@ public sealed class Pimlex : Behaviour
         kit.LocalBridge?.UseAnalyticsEndpoint(kit.Config.analyticsEndpoint);
         kit.Bridge.SetDebugLog(kit.DebugLogging);
         DrovaneLifecycle.Create();
+        // On the desktop the stand-in's adverts are drawn and answered by the player.
+        if (kit.LocalBridge is { } local) AdvertCardView.Create(local.LocalMediation);
 
         kit.RemoteConfigManager.initLocal(kit.Config.appKey, AppInfo.Version);
         kit.Bridge.SetDebugLog(kit.DebugLogging);
