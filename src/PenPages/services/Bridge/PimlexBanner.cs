@@ -6,7 +6,7 @@ namespace PenPages;
 /// <summary>
 /// The full-width backdrop "[PimlexBanner]" behind the banner, anchored to the bottom edge: its height is the
 /// screen scale × (bottom safe-area padding + banner height + the configured padding), never below 0, in the
-/// configured colour. With the stand-in mediation it also draws the banner strip itself, centred on it.
+/// configured colour. The banner itself is the mediation's (on the desktop, drawn by <see cref="AdvertCardView"/>).
 /// </summary>
 public sealed class PimlexBanner : Behaviour
 {
@@ -15,17 +15,12 @@ public sealed class PimlexBanner : Behaviour
     /// <summary>Canvas units per banner unit: the reference width over a 360-unit-wide phone.</summary>
     public const float ScreenScale = 1080f / 360f;
 
-    /// <summary>Width of the stand-in banner strip, in banner units.</summary>
-    public const float StripWidth = 320f;
-
-    public const int SortingOrder = 900;
+    /// <summary>Under the adverts' own canvas, over the game's.</summary>
+    public const int SortingOrder = AdvertCardView.SortingOrder - 1;
 
     private static readonly Color DefaultColor = new(1f, 1f, 1f);
-    private static readonly Color StripColor = new(0.2f, 0.22f, 0.3f);
-    private static readonly Color StripText = new(0.92f, 0.92f, 0.95f);
 
     private Image? backdrop;
-    private Image? strip;
 
     /// <summary>The backdrop's height in canvas units.</summary>
     public float Height { get; private set; }
@@ -53,12 +48,6 @@ public sealed class PimlexBanner : Behaviour
             if (ColorUtility.TryParseHtmlString(htmlColor, out Color color)) banner.backdrop!.Color = color;
             else Log.Warning("Pimlex: banner_bg_color \"" + Log.Shorten(htmlColor, 32) + "\" is not a colour; keeping the backdrop's colour");
         }
-        if (banner.strip is not null)
-        {
-            RectTransform rt = banner.strip.RectTransform();
-            rt.SizeDelta = new Vector2(StripWidth * ScreenScale, Math.Max(0f, bannerHeight) * ScreenScale);
-            rt.AnchoredPosition = new Vector2(0f, safeBottom * ScreenScale + banner.Height / 2f - safeBottom * ScreenScale / 2f);
-        }
         return banner;
     }
 
@@ -81,17 +70,6 @@ public sealed class PimlexBanner : Behaviour
         // Only a picture: the game's touches pass through.
         back.RaycastTarget = false;
         banner.backdrop = back;
-        if (Pimlex.Kit.LocalBridge is not null)
-        {
-            Image strip = UI.CreateImage(back.Transform, "Stand-in banner", StripColor);
-            RectTransform srt = strip.RectTransform();
-            srt.AnchorMin = srt.AnchorMax = new Vector2(0.5f, 0f);
-            srt.Pivot = new Vector2(0.5f, 0.5f);
-            strip.RaycastTarget = false;
-            TextLabel label = UI.CreateLabel(strip.Transform, "Label", "Advert", 64);
-            label.Color = StripText;
-            banner.strip = strip;
-        }
         return banner;
     }
 }
