@@ -37,6 +37,7 @@ public static class LevelBuilder
         public void Attach(Engine engine)
         {
             Activations["dot"] = BuildDot;
+            ObstacleKinds.Register(this);
         }
     }
 

@@ -45,14 +45,21 @@ public class Obstacle : BaseObject
     public bool HideAfterFinish => hideAfterFinish;
     public Difficulty CurrentDifficulty => difficulty;
 
-    protected override void Awake()
+    protected override void Awake() => Prepare();
+
+    /// <summary>
+    /// The creation steps: colliders off, tweens at their begin states, the tree's end listened to once. Builders
+    /// call it again once the parts are in place; a second call only looks the colliders up afresh.
+    /// </summary>
+    public void Prepare()
     {
-        createdColliders = GetComponentsInChildren<Collider>(includeInactive: true);
+        createdColliders.Clear();
+        createdColliders.AddRange(GetComponentsInChildren<Collider>(includeInactive: true));
         SetColliders(false);
         deathAnimation?.SetBeginStateImmediately();
         hideAnimation?.SetBeginStateImmediately();
         showAnimation?.SetBeginStateImmediately();
-        if (Alive(actionRoot))
+        if (Alive(actionRoot) && finishListener is null)
         {
             finishListener = OnActionsFinished;
             actionRoot.OnFinishActionEvent.AddListener(finishListener);
