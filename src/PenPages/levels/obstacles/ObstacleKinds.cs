@@ -20,9 +20,13 @@ public static class ObstacleKinds
 
     public const string MotionName = "Motion";
     public const string BodyName = "Body";
-    /// <summary>How much bigger the dark hull behind each part is.</summary>
-    public const float OutlineScale = 1.14f;
+    /// <summary>Width of the dark rim round each part, world units.</summary>
+    public const float OutlineWidth = 0.1f;
+    /// <summary>Every part is laid out at unit size and scaled by this, so the kinds read as bold shapes on the page.</summary>
+    public const float PartScale = 1.6f;
 
+    private const float PartMass = 4f;
+    private const float SpinnerReach = 1.1f * PartScale;
     private const float PopDuration = 0.35f;
     private const float ShrinkDuration = 0.3f;
     private const float FlattenDuration = 0.25f;
@@ -61,13 +65,15 @@ public static class ObstacleKinds
         return Finish(obstacle);
     }
 
-    /// <summary>A post with a bar that turns at <c>motion.speed</c> degrees a second, sweeping across the path.</summary>
+    /// <summary>A post beside the path with a bar that turns at <c>motion.speed</c> degrees a second, sweeping across it.</summary>
     public static Obstacle BuildSpinner(LevelObstacleEntry entry, Spline spline, Transform parent)
     {
         (Obstacle obstacle, Transform motion, Transform body) = Frame(Spinner, entry, spline, parent);
+        // The post stands off the path, so the pen can slip past between two sweeps of the bar.
+        motion.LocalPosition = new Vector3(-SpinnerReach, 0f, 0f);
         Part(body, "Post", PrimitiveType.Cylinder, new Vector3(0f, 0.35f, 0f), new Vector3(0.45f, 0.35f, 0.45f));
-        Part(body, "ArmLeft", PrimitiveType.Cube, new Vector3(-0.75f, 0.3f, 0f), new Vector3(1.1f, 0.28f, 0.3f));
-        Part(body, "ArmRight", PrimitiveType.Cube, new Vector3(0.75f, 0.3f, 0f), new Vector3(1.1f, 0.28f, 0.3f));
+        Part(body, "ArmLeft", PrimitiveType.Cube, new Vector3(-0.8f, 0.3f, 0f), new Vector3(1.3f, 0.34f, 0.36f));
+        Part(body, "ArmRight", PrimitiveType.Cube, new Vector3(0.8f, 0.3f, 0f), new Vector3(1.3f, 0.34f, 0.36f));
         float speed = Speed(entry, 90f);
         ActionRoot root = obstacle.GameObject.AddActionRoot();
         // A quarter turn at a time: one run of a turn stays under half a circle.
@@ -102,8 +108,10 @@ public static class ObstacleKinds
         // The pivot stands back from the path along its side, so the weight crosses the path mid-swing.
         motion.LocalPosition = new Vector3(0f, 0f, -arm);
         Part(body, "Pivot", PrimitiveType.Cylinder, new Vector3(0f, 0.25f, 0f), new Vector3(0.4f, 0.25f, 0.4f));
-        Part(body, "Arm", PrimitiveType.Cube, new Vector3(0f, 0.25f, arm * 0.5f), new Vector3(0.16f, 0.16f, arm));
-        Part(body, "Weight", PrimitiveType.Sphere, new Vector3(0f, 0.35f, arm), new Vector3(0.75f, 0.7f, 0.75f));
+        // Parts are laid out at unit size; the arm's reach is in page units.
+        float reach = arm / PartScale;
+        Part(body, "Arm", PrimitiveType.Cube, new Vector3(0f, 0.25f, reach * 0.5f), new Vector3(0.16f, 0.16f, reach));
+        Part(body, "Weight", PrimitiveType.Sphere, new Vector3(0f, 0.35f, reach), new Vector3(0.75f, 0.7f, 0.75f));
         float half = 1f / Speed(entry, 1f);
         ActionRoot root = obstacle.GameObject.AddActionRoot();
         Sequence swing = root.AddRepeat(forever: true).AddSequence();
@@ -187,6 +195,8 @@ public static class ObstacleKinds
         Look look = Engine.Current.Service<Look>();
         GameObject part = Primitives.CreateObject(type, look.Fill, name);
         part.Transform.SetParent(body, worldPositionStays: false);
+        position *= PartScale;
+        size *= PartScale;
         part.Transform.LocalPosition = position;
         part.Transform.LocalScale = size;
         int layer = LayerNames.NameToLayer(GameLayers.OBSTACLE);
@@ -197,6 +207,11 @@ public static class ObstacleKinds
             PrimitiveType.Cylinder or PrimitiveType.Capsule => part.AddComponent<CapsuleCollider>(),
             _ => part.AddComponent<BoxCollider>(),
         };
+        // A still body that the tree carries; once smashed it falls, heavy enough to land near the hit.
+        Rigidbody solid = part.AddComponent<Rigidbody>();
+        solid.IsKinematic = true;
+        solid.UseGravity = false;
+        solid.Mass = PartMass;
         if (collider is CapsuleCollider capsule)
         {
             capsule.Radius = 0.5f;
@@ -206,11 +221,14 @@ public static class ObstacleKinds
         // Inside out and a little bigger: only its rim shows round the shape, as a drawn outline.
         var hull = new GameObject("Outline");
         hull.Transform.SetParent(part.Transform, worldPositionStays: false);
-        hull.Transform.LocalScale = new Vector3(OutlineScale, OutlineScale, OutlineScale);
+        // The same rim on every side, however flat or long the part.
+        hull.Transform.LocalScale = new Vector3(Rim(size.X), Rim(size.Y), Rim(size.Z));
         hull.AddComponent<MeshFilter>().SharedMesh = HullOf(look, type);
         hull.AddComponent<MeshRenderer>().SharedMaterial = look.Outline;
         return part;
     }
+
+    private static float Rim(float size) => size > 0f ? (size + 2f * OutlineWidth) / size : 1f;
 
     private static Mesh HullOf(Look look, PrimitiveType type)
     {
