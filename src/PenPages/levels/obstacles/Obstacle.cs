@@ -95,7 +95,7 @@ public class Obstacle : BaseObject
     }
 
     /// <summary>From Wait only: brings the obstacle in and makes it live.</summary>
-    public void Show()
+    public virtual void Show()
     {
         if (obstacleState != ObstacleState.Wait) return;
         showAnimation?.SetEndState(0f);
@@ -106,7 +106,7 @@ public class Obstacle : BaseObject
     }
 
     /// <summary>From a live obstacle that may hide, or a dead one: takes it away. The state stays as it was.</summary>
-    public void Hide()
+    public virtual void Hide()
     {
         bool live = obstacleState == ObstacleState.Move && canHide;
         if (!live && obstacleState != ObstacleState.Dead) return;
