@@ -162,6 +162,7 @@ public class MarkerPen : Pen
         if (hpCount > 0)
         {
             hpCount--;
+            Log.Debug("Marker pen hit: pushed back, hit points left " + hpCount);
             if (HasMover) splineMover!.PushBack();
             PlayCollideAnimation();
             if (GameSettings.Instance.settings.destroyObstaclesAfterCollide) Smash(obstacle, collision);
@@ -177,6 +178,7 @@ public class MarkerPen : Pen
 
     private void KnockOff(Obstacle? obstacle, Collision? collision)
     {
+        Log.Debug("Marker pen hit: knocked off");
         if (Alive(obstacle)) obstacle.Destroy(false, collision, this);
         foreach (MBTweenBase? tween in disableOnCollide)
             if (Alive(tween)) tween.Enabled = false;
