@@ -23,7 +23,7 @@ public static class ObstacleKinds
     /// <summary>Width of the dark rim round each part, world units.</summary>
     public const float OutlineWidth = 0.1f;
     /// <summary>Every part is laid out at unit size and scaled by this, so the kinds read as bold shapes on the page.</summary>
-    public const float PartScale = 1.6f;
+    public const float PartScale = 2f;
 
     private const float PartMass = 4f;
     private const float SpinnerReach = 1.1f * PartScale;
