@@ -107,6 +107,12 @@ public sealed class ObstacleTests : IDisposable
             Assert.Equal(takesPart, o.GameObject.ActiveSelf);
             Assert.Equal(takesPart ? Obstacle.ObstacleState.Move : Obstacle.ObstacleState.Wait, o.CurrentState);
         });
+        if (!takesPart) return;
+        // The copies made from the level template run their own trees.
+        Matrix4x4[] before = obstacles.Select(o => o.Transform.Find(ObstacleKinds.MotionName)!.LocalToWorldMatrix).ToArray();
+        t.Frames(20);
+        for (int i = 1; i < obstacles.Count; i++)
+            Assert.NotEqual(before[i], obstacles[i].Transform.Find(ObstacleKinds.MotionName)!.LocalToWorldMatrix);
     }
 
     [Fact]

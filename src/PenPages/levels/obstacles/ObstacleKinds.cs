@@ -155,7 +155,8 @@ public static class ObstacleKinds
     // ---- shared parts ----
     /// <summary>
     /// The obstacle at its place on the path (shifted sideways by the entry's offset, turned with the path), a
-    /// moving holder the action tree drives, and under it the body the show, hide and death tweens scale.
+    /// moving holder the action tree drives (and the hide tween scales), and under it the body the show and death
+    /// tweens scale.
     /// </summary>
     private static (Obstacle Obstacle, Transform Motion, Transform Body) Frame(string kind, LevelObstacleEntry entry, Spline spline, Transform parent)
     {
@@ -177,7 +178,8 @@ public static class ObstacleKinds
         Obstacle obstacle = go.AddComponent<Obstacle>();
         obstacle.showAnimation = Group(go, "Show", Scale(body.Transform, PopDuration, Vector3.Zero, Vector3.One,
             new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.7f, 1.15f), new Keyframe(1f, 1f))));
-        obstacle.hideAnimation = Group(go, "Hide", Scale(body.Transform, ShrinkDuration, Vector3.One, Vector3.Zero, AnimationCurve.EaseInOut(0f, 0f, 1f, 1f)));
+        // Hiding shrinks the holder, so an obstacle flattened by its death shrinks from where it lies.
+        obstacle.hideAnimation = Group(go, "Hide", Scale(motion.Transform, ShrinkDuration, Vector3.One, Vector3.Zero, AnimationCurve.EaseInOut(0f, 0f, 1f, 1f)));
         obstacle.deathAnimation = Group(go, "Death", Scale(body.Transform, FlattenDuration, Vector3.One, new Vector3(1.3f, 0.06f, 1.3f), AnimationCurve.EaseInOut(0f, 0f, 1f, 1f)));
         return (obstacle, motion.Transform, body.Transform);
     }
