@@ -22,6 +22,8 @@ public static class TestScenes
         [LookSheetScene.Name] = LookSheetScene.Build,
         [GameScreenScene.Name] = GameScreenScene.Build,
         [ObstaclesScene.Name] = ObstaclesScene.Build,
+        [PrizeMachineScene.Name] = PrizeMachineScene.Build,
+        [PrizeMachineScene.OpenName] = PrizeMachineScene.BuildOpen,
         ["stroke"] = StrokeScene.Build,
         [ResultScene.Name] = ResultScene.Build,
         [ResultScene.CompleteName] = ResultScene.BuildComplete,

@@ -16,9 +16,9 @@ public static class PrizeMachineView
     public const string CellName = "UIPrizeMachineCell";
     public const string StageName = "BestPrizeScene";
     public const float CellSize = 260f;
-    public const float CellGap = 34f;
-    public const float GridY = -150f;
-    public const float KeysY = 545f;
+    public const float CellGap = 20f;
+    public const float GridY = -140f;
+    public const float KeysY = 590f;
     public static readonly Vector2 PrizePictureSize = new(200f, 140f);
     public static readonly Vector2 BestPictureSize = new(220f, 160f);
 
@@ -72,8 +72,9 @@ public static class PrizeMachineView
         var keyGlow = UI.CreateImage(m, "KeysGlow", Gold.WithAlpha(0.5f), new Vector2(560f, 220f), new Vector2(0f, KeysY));
         keyGlow.Sprite = Glow();
         keyGlow.RaycastTarget = false;
-        var keys = PrizeKeysView.BuildRow(m, Vector2.Zero);
-        Look.Anchor(keys.RectTransform(), new Vector2(0.5f, 0.5f), new Vector2(0f, KeysY));
+        // The row is placed from the machine's top left (its show slides from there).
+        var rowWidth = PrizeKeysView.SlotCount * PrizeKeysView.SlotSize + (PrizeKeysView.SlotCount - 1) * PrizeKeysView.Gap;
+        var keys = PrizeKeysView.BuildRow(m, new Vector2(540f - rowWidth / 2f, -(960f - KeysY - PrizeKeysView.SlotSize / 2f)));
         screen.prizeKeysGroup = keys;
         screen.enableKeysAnimation = LookMotion.Fade(keyGlow.GameObject, 0.3f);
 
@@ -86,11 +87,11 @@ public static class PrizeMachineView
         layout.ChildAlignment = TextAnchor.MiddleCenter;
         screen.grid = grid;
 
-        var more = Look.Button(m, "GetMoreKeysAdsButton", Palette.Success, new Vector2(560f, 170f), new Vector2(0f, -700f),
+        var more = Look.Button(m, "GetMoreKeysAdsButton", Palette.Success, new Vector2(560f, 150f), new Vector2(0f, -640f),
             ScreenTexts.Get("prize_more_keys", "+3 keys"), IconKind.Video);
         screen.getMoreKeysAdsButton = Wrap(more);
         more.GameObject.AddComponent<Pulse>().amplitude = 0.03f;
-        var free = Look.Button(m, "GetMoreKeysFreeButton", Palette.Accent, new Vector2(560f, 170f), new Vector2(0f, -700f),
+        var free = Look.Button(m, "GetMoreKeysFreeButton", Palette.Accent, new Vector2(560f, 150f), new Vector2(0f, -640f),
             ScreenTexts.Get("prize_more_keys", "+3 keys"), IconKind.Key);
         screen.getMoreKeysFreeButton = Wrap(free);
         screen.noThanksButton = BuildNoThanks(m);
@@ -109,7 +110,7 @@ public static class PrizeMachineView
 
     private static AnimatedButtonWrapper BuildNoThanks(Transform parent)
     {
-        var face = UI.CreateImage(parent, "NoThanksButton", Color.Clear, new Vector2(460f, Look.MinButtonHeight), new Vector2(0f, -860f));
+        var face = UI.CreateImage(parent, "NoThanksButton", Color.Clear, new Vector2(460f, Look.MinButtonHeight), new Vector2(0f, -770f));
         face.RaycastTarget = true;
         var button = face.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
@@ -125,7 +126,7 @@ public static class PrizeMachineView
     /// <summary>A purple sign with a gold frame, a row of bulbs round it and the title in outlined light ink.</summary>
     private static void BuildMarquee(Transform parent)
     {
-        var sign = UI.CreateChild(parent, "Marquee", new Vector2(860f, 220f), new Vector2(0f, 700f));
+        var sign = UI.CreateChild(parent, "Marquee", new Vector2(860f, 220f), new Vector2(0f, 770f));
         var s = sign.Transform;
         Look.Panel(s, "Frame", GoldDark, new Vector2(860f, 220f));
         Look.Panel(s, "FrameLight", Gold, new Vector2(840f, 200f));
@@ -155,16 +156,16 @@ public static class PrizeMachineView
     /// <summary>The frame under the key row: "Best prize" over the Epic item's picture, or a gem pile.</summary>
     private static void BuildBestPrize(PrizeMachinePopup screen, Transform parent)
     {
-        var frame = UI.CreateChild(parent, "BestPrize", new Vector2(520f, 250f), new Vector2(0f, 330f));
+        var frame = UI.CreateChild(parent, "BestPrize", new Vector2(520f, 210f), new Vector2(0f, 400f));
         var f = frame.Transform;
         // "You win": a burst behind the frame when an item comes out of a chest.
         var win = UI.CreateChild(f, "YouWin", new Vector2(520f, 250f));
         var burst = UI.CreateImage(win.Transform, "Burst", Gold.WithAlpha(0.8f), new Vector2(480f, 480f));
         burst.Sprite = ResultScreenView.StarBurst();
         burst.RaycastTarget = false;
-        Look.Panel(f, "Border", Gold, new Vector2(520f, 250f));
-        Look.Panel(f, "Back", Palette.Paper, new Vector2(496f, 226f));
-        var ribbon = Look.Panel(f, "Ribbon", Palette.Danger, new Vector2(300f, 64f), new Vector2(0f, 124f), PanelShape.Pill);
+        Look.Panel(f, "Border", Gold, new Vector2(520f, 210f));
+        Look.Panel(f, "Back", Palette.Paper, new Vector2(496f, 186f));
+        var ribbon = Look.Panel(f, "Ribbon", Palette.Danger, new Vector2(300f, 64f), new Vector2(0f, 104f), PanelShape.Pill);
         Look.Label(ribbon.Transform, "Label", ScreenTexts.Get("prize_best", "Best prize"), TypeSize.Small, Palette.Light, new Vector2(300f, 64f));
         var glow = UI.CreateImage(f, "Glow", Gold.WithAlpha(0.55f), new Vector2(360f, 240f), new Vector2(0f, -8f));
         glow.Sprite = Glow();
@@ -212,7 +213,7 @@ public static class PrizeMachineView
 
         Look.Panel(c, "Shadow", Palette.Shadow, new Vector2(230f, 40f), new Vector2(0f, -104f), PanelShape.Pill);
         // The glow and reward sit behind the lid's front and rise out of the chest.
-        var glow = UI.CreateImage(c, "Glow", Gold.WithAlpha(0.95f), new Vector2(360f, 360f), new Vector2(0f, 20f));
+        var glow = UI.CreateImage(c, "Glow", Gold.WithAlpha(0.8f), new Vector2(300f, 300f), new Vector2(0f, 40f));
         glow.Sprite = ResultScreenView.StarBurst();
         glow.RaycastTarget = false;
         var glowGroup = glow.GameObject.AddComponent<CanvasGroup>();
@@ -228,7 +229,20 @@ public static class PrizeMachineView
         Look.Panel(c, "BandRight", Gold, new Vector2(30f, 130f), new Vector2(72f, -40f));
         Look.Panel(c, "Rim", GoldDark, new Vector2(236f, 18f), new Vector2(0f, -98f));
 
-        // The reward rises between the open lid and the body.
+        // Lid on a hinge at the body's top edge: it flips up and over.
+        var hinge = UI.CreateChild(c, "Hinge", new Vector2(240f, 84f), new Vector2(0f, 24f));
+        hinge.Pivot = new Vector2(0.5f, 0f);
+        hinge.AnchoredPosition = new Vector2(0f, 24f);
+        var h = hinge.Transform;
+        Look.Panel(h, "Lid", WoodDark, new Vector2(240f, 84f));
+        Look.Panel(h, "LidTop", WoodLight, new Vector2(214f, 56f), new Vector2(0f, 4f));
+        Look.Panel(h, "LidBandLeft", Gold, new Vector2(30f, 84f), new Vector2(-72f, 0f));
+        Look.Panel(h, "LidBandRight", Gold, new Vector2(30f, 84f), new Vector2(72f, 0f));
+        Look.Panel(h, "LidRim", GoldDark, new Vector2(246f, 16f), new Vector2(0f, -36f));
+        Look.Panel(h, "Lock", Gold, new Vector2(50f, 62f), new Vector2(0f, -40f));
+        Look.Panel(h, "Keyhole", WoodDark, new Vector2(12f, 24f), new Vector2(0f, -44f), PanelShape.Pill);
+
+        // The reward rises over the open chest.
         var prize = UI.CreateChild(c, "Prize", new Vector2(CellSize, 160f), new Vector2(0f, 60f));
         var gems = UI.CreateChild(prize.Transform, "GemsPrize", new Vector2(CellSize, 160f));
         Look.Icon(gems.Transform, IconKind.Gem, Palette.Shadow, 100f, new Vector2(0f, 18f));
@@ -245,19 +259,6 @@ public static class PrizeMachineView
         cell.penPrizeObject = pen.GameObject;
         gems.GameObject.SetActive(false);
         pen.GameObject.SetActive(false);
-
-        // Lid on a hinge at the body's top edge: it flips up and over.
-        var hinge = UI.CreateChild(c, "Hinge", new Vector2(240f, 84f), new Vector2(0f, 24f));
-        hinge.Pivot = new Vector2(0.5f, 0f);
-        hinge.AnchoredPosition = new Vector2(0f, 24f);
-        var h = hinge.Transform;
-        Look.Panel(h, "Lid", WoodDark, new Vector2(240f, 84f));
-        Look.Panel(h, "LidTop", WoodLight, new Vector2(214f, 56f), new Vector2(0f, 4f));
-        Look.Panel(h, "LidBandLeft", Gold, new Vector2(30f, 84f), new Vector2(-72f, 0f));
-        Look.Panel(h, "LidBandRight", Gold, new Vector2(30f, 84f), new Vector2(72f, 0f));
-        Look.Panel(h, "LidRim", GoldDark, new Vector2(246f, 16f), new Vector2(0f, -36f));
-        Look.Panel(h, "Lock", Gold, new Vector2(50f, 62f), new Vector2(0f, -40f));
-        Look.Panel(h, "Keyhole", WoodDark, new Vector2(12f, 24f), new Vector2(0f, -44f), PanelShape.Pill);
 
         cell.showChestAnimation = LookMotion.Pop(chest.GameObject, fromScale: 0.2f, duration: 0.35f);
 
@@ -289,8 +290,8 @@ public static class PrizeMachineView
         rise.curve = LookMotion.Overshoot;
         var lift = Member(open, root.AddComponent<MBTweenUIPosition>(), 0.12f);
         lift.target = prize;
-        lift.startPosition = new Vector3(0f, 0f, 0f);
-        lift.endPosition = new Vector3(0f, 70f, 0f);
+        lift.startPosition = new Vector3(0f, 30f, 0f);
+        lift.endPosition = new Vector3(0f, 95f, 0f);
         lift.duration = 0.4f;
         lift.easingMethod = EasingMethod.EaseOut;
         lift.easingType = EasingType.Cubic;
