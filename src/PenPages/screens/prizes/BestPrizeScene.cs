@@ -30,7 +30,7 @@ public sealed class BestPrizeScene : Behaviour
     [NonSerialized] private GameObject? currentBestPrize;
     [NonSerialized] private int currentLayer;
     [NonSerialized] private int place = -1;
-    [NonSerialized] private long destroyAfterFrame = -1;
+    [NonSerialized] private bool destroyPending;
 
     private static readonly List<BestPrizeScene> LivePlaces = new();
 
@@ -141,17 +141,18 @@ public sealed class BestPrizeScene : Behaviour
 
     /// <summary>
     /// Destroys the stage once its single render has been drawn: the engine draws at the end of the frame,
-    /// after this frame's destructions.
+    /// after this frame's destructions, so the stage waits for a frame in which no render is pending.
     /// </summary>
     public void DestroyAfterRender()
     {
-        if (!IsAlive) return;
-        destroyAfterFrame = Time.FrameCount;
+        if (IsAlive) destroyPending = true;
     }
+
+    public bool IsDestroyPending => destroyPending;
 
     protected override void Update()
     {
-        if (destroyAfterFrame >= 0 && Time.FrameCount > destroyAfterFrame) Destroy(GameObject);
+        if (destroyPending && !(Alive(camera) && camera.IsRenderPending)) Destroy(GameObject);
     }
 
     // Pens and boxes carry movers, bodies and game logic; a picture only needs their looks.
