@@ -41,7 +41,8 @@ public sealed class LocalKitBridge : INativeKitBridge
 
     public string DeviceOs => AppInfo.PlatformName;
 
-    public string PushToken => "";
+    /// <summary>The push token; this platform has none (tests set one).</summary>
+    public string PushToken { get; set; } = "";
 
     public void Initialize() => IsInitialized = true;
 
