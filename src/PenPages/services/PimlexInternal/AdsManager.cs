@@ -92,6 +92,8 @@ public sealed class AdsManager : IAdsService
             while (!kit.Storage.Data.consetWasGranted && !consentPostponed) yield return wait;
             Log.Info(kit.Storage.Data.consetWasGranted ? "Pimlex: consent granted" : "Pimlex: consent postponed for this run");
         }
+        // The promotions start once consent is settled: their request carries the advertising identifier only under it.
+        kit.Quenby.init();
         Mediation.Start();
         IsInitialized = true;
         if (bannerWanted) showBanner();

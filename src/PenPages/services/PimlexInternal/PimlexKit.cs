@@ -19,6 +19,7 @@ public sealed class PimlexKit : IEngineService
         RemoteConfigManager = new RemoteConfigManager(this);
         ImpressionLog = new ImpressionLogManager(this);
         Attribution = new AttributionManager();
+        Quenby = new Quenby(this);
     }
 
     public void Attach(Engine engine) { }
@@ -54,6 +55,8 @@ public sealed class PimlexKit : IEngineService
     public ImpressionLogManager ImpressionLog { get; set; }
 
     public AttributionManager Attribution { get; set; }
+
+    public Quenby Quenby { get; set; }
 
     /// <summary>Whether the player's consent is stored: only then do identifiers go into records and addresses.</summary>
     public bool ConsentGranted => Storage.Data.consetWasGranted;
