@@ -1,4 +1,5 @@
 using PenPages.Platform;
+using R3;
 
 namespace PenPages;
 
@@ -39,6 +40,20 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     public PlayerController? playerController;
 
     [NonSerialized] private IPlayerController? controllerInUse;
+    // Until the game flow lands, the stage runner reports the stage and pen it made here.
+    [NonSerialized] private readonly ReactiveProperty<Level?> currentLevel = new(null);
+    [NonSerialized] private readonly ReactiveProperty<Pen?> currentPen = new(null);
+
+    /// <summary>The current stage (none before the first).</summary>
+    public ReadOnlyReactiveProperty<Level?> CurrentLevel => currentLevel;
+    /// <summary>The pen of the current stage (none before the first).</summary>
+    public ReadOnlyReactiveProperty<Pen?> CurrentPen => currentPen;
+
+    internal void SetCurrent(Level? level, Pen? pen)
+    {
+        currentPen.Value = pen;
+        currentLevel.Value = level;
+    }
 
     [NonSerialized] private readonly List<LevelInfo> levelsInfos = new();
     [NonSerialized] private int lastLevelIndex;

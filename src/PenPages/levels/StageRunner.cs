@@ -1,3 +1,4 @@
+using CustomUI;
 using System.Globalization;
 using System.Numerics;
 using PenPages.Platform;
@@ -48,6 +49,7 @@ public sealed class StageRunner : Behaviour
     private void BuildStage()
     {
         GameManager.LevelInfo page = info!;
+        GameManager manager = GameManager.Instance!;
         GameManager.LevelInfo.LevelDesc desc = page.levelsDescs[stageIndex];
         if (Alive(level)) Destroy(level.GameObject);
         if (Alive(pen)) Destroy(pen.GameObject);
@@ -59,6 +61,8 @@ public sealed class StageRunner : Behaviour
         level.Initialize(stageIndex == page.levelsDescs.Count - 1, page.levelType != GameManager.LevelInfo.LevelType.Default);
         pen = MakePen();
         level.SetNewPen(pen);
+        manager.SetCurrent(level, pen);
+        ShowStageWidgets(page);
         stateSubscription?.Dispose();
         Level current = level;
         stateSubscription = level.State.Subscribe(s => OnLevelState(current, desc.levelName, s));
@@ -69,10 +73,28 @@ public sealed class StageRunner : Behaviour
     {
         if (state == Level.LevelState.Fail) Log.Info("Stage failed: " + key);
         if (state != Level.LevelState.Finish) return;
+        ScreenManager.InstanceIfExist?.StageProgress?.SetStage(stageIndex, UIStage.StageState.Completed, null);
         Log.Info("Stage finished: " + key + " progress " + current.LevelProgress.CurrentValue.ToString("0.00", CultureInfo.InvariantCulture));
         if (stageIndex + 1 >= info!.levelsDescs.Count) return;
         stageIndex += 1;
         Observable.Timer(TimeSpan.FromSeconds(nextStageDelay)).Subscribe(_ => { if (IsAlive) BuildStage(); }).AddTo(this);
+    }
+
+    // The level bar and the stage dots, as the game flow will show them.
+    private void ShowStageWidgets(GameManager.LevelInfo page)
+    {
+        var screens = ScreenManager.InstanceIfExist;
+        if (screens is null) return;
+        if (screens.LevelProgress is { } bar)
+        {
+            bar.SetCurrentStage();
+            bar.Show(false);
+        }
+        if (screens.StageProgress is { } stages)
+        {
+            if (stageIndex == 0) stages.SetStagesCount(page.levelsDescs.Count);
+            stages.SetStage(stageIndex, UIStage.StageState.Current, null);
+        }
     }
 
     /// <summary>The player's pen from its template; a bare pen when the pen templates are not there yet.</summary>

@@ -188,13 +188,19 @@ public class GameScreen : CustomUI.Screen
         Shared.PointerDown.Invoke();
         if (!isMenuMode) return;
         isMenuMode = false;
+        var screens = ScreenManager.InstanceIfExist;
         Log.Info("GameScreen: first press");
 
         if (PageType == LevelType.Default) HideShopButtons(immediately: false);
         settingsButtonShow?.SetEndStateImmediately();
         settingsButtonHide?.SetEndState(0f);
         if (Alive(settingsButton)) settingsButton.Enabled = false;
-        // The in-play widgets (key slots, bonus counter) come in here once they exist.
+        // The in-play widgets: the bonus page counts its gems from 0 (the key slots come in here once they exist).
+        if (PageType == LevelType.Bonus && screens?.BonusLevelCounter is { } bonus)
+        {
+            bonus.SetCount(0);
+            bonus.Show(false);
+        }
 
         if (tapToPlayDisposable is not null) CancelTapToPlayTimer();
         else hideTapToPlayAnimation?.SetEndState(0f);

@@ -31,6 +31,7 @@ public static class ScreenManagerView
         manager.hudTop = Anchor(hud, "Top", new Vector2(0.5f, 1f));
         manager.hudTopRight = Anchor(hud, "TopRight", new Vector2(1f, 1f));
         manager.hudBottom = Anchor(hud, "Bottom", new Vector2(0.5f, 0f));
+        HudView.Build(manager, hud.Transform);
 
         var splash = UI.CreateImage(overlay.Transform, "Splash", Palette.Splash.WithAlpha(0f), stretch: true);
         manager.splashImage = splash;
