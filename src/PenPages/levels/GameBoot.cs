@@ -22,10 +22,12 @@ public static class GameBoot
         BoxTemplates.Register(engine);
         EnvironmentTemplates.Register(engine);
         PenTemplates.Register(engine);
+        StrokeTemplates.Register(engine);
         PimlexApp.Register(engine);
         LevelBuilder.Install(engine);
         ShippedSounds.Register(engine);
         ScreenTemplates.Register(engine);
+        PrizeKeyModel.Register(engine);
         engine.Scenes.Register(FirstScene, BuildLoadingScene);
         engine.Scenes.Register(GameScene, BuildGameScene);
     }
@@ -46,7 +48,7 @@ public static class GameBoot
         LoadingSceneView.Build(bar.AddComponent<PimlexLoadProgress>());
     }
 
-    private static void BuildGameScene(Scene scene)
+    internal static void BuildGameScene(Scene scene)
     {
         // Until the flow builds the stages, the book lies on the table, opens, and the planned stage is laid
         // on its page and drawn by a pen alone.

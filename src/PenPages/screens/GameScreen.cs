@@ -120,8 +120,15 @@ public class GameScreen : CustomUI.Screen
     {
         currentLevelInfo = GameManager.Instance?.GetCurrentLevelInfo();
 
-        HideShopButtons(immediately: true);
         var screens = ScreenManager.InstanceIfExist;
+        // The key row is rebuilt from the keys held, at once, and stays hidden until the first press.
+        if (screens?.PrizeKeysGroup is { } keys)
+        {
+            keys.Clear();
+            keys.CreateKeys(GiftManager.Instance.CollectedKeysCount.Value, true, null);
+            keys.Hide(true);
+        }
+        HideShopButtons(immediately: true);
         switch (PageType)
         {
             case LevelType.Last:
@@ -195,7 +202,8 @@ public class GameScreen : CustomUI.Screen
         settingsButtonShow?.SetEndStateImmediately();
         settingsButtonHide?.SetEndState(0f);
         if (Alive(settingsButton)) settingsButton.Enabled = false;
-        // The in-play widgets: the bonus page counts its gems from 0 (the key slots come in here once they exist).
+        // The in-play widgets: the key slots on an ordinary page, the bonus counter from 0 on a bonus page.
+        if (PageType == LevelType.Default) screens?.PrizeKeysGroup?.Show(false);
         if (PageType == LevelType.Bonus && screens?.BonusLevelCounter is { } bonus)
         {
             bonus.SetCount(0);

@@ -52,6 +52,8 @@ public sealed class ScreenManager : SingletonBehaviour<ScreenManager>
     public RectTransform? hudTop;
     public RectTransform? hudTopRight;
     public RectTransform? hudBottom;
+    /// <summary>The key slots, top left over every screen.</summary>
+    public UIPrizeKeysGroup? prizeKeysGroup;
 
     [NonSerialized] private ActualScreenWrapper? actualScreenWrapper;
     [NonSerialized] private Screen? actualScreen;
@@ -73,6 +75,7 @@ public sealed class ScreenManager : SingletonBehaviour<ScreenManager>
     public LevelProgress? LevelProgress => Alive(levelProgress) ? levelProgress : null;
     public UIBonusLevelCounter? BonusLevelCounter => Alive(bonusLevelCounter) ? bonusLevelCounter : null;
     public UICongratulationLocation? CongratulationLocation => Alive(congratulationLocation) ? congratulationLocation : null;
+    public UIPrizeKeysGroup? PrizeKeysGroup => Alive(prizeKeysGroup) ? prizeKeysGroup : null;
 
     /// <summary>True while the splash covers (or is about to cover) the world.</summary>
     public bool IsSplashShowing => fadingIn || (Alive(splashImage) && splashImage.Color.A > 0.001f);
@@ -153,6 +156,14 @@ public sealed class ScreenManager : SingletonBehaviour<ScreenManager>
         }
     }
 
+    /// <summary>True when a template for the screen type is installed.</summary>
+    public bool HasScreen(ScreenType type)
+    {
+        foreach (var template in screens)
+            if (Alive(template) && template.ScreenType == type) return true;
+        return false;
+    }
+
     // A type without a template shows the empty one, so the screen area is at least cleared.
     private Screen? FindTemplate(ScreenType type)
     {
@@ -231,19 +242,9 @@ public sealed class ScreenManager : SingletonBehaviour<ScreenManager>
         if (Alive(splashImage)) splashImage.RaycastTarget = splashImage.Color.A > 0.001f || fadingIn;
     }
 
-    public void ShowCoverLabel(bool immediately)
-    {
-        if (!Alive(coverLevelAnimation)) return;
-        if (immediately) coverLevelAnimation.SetEndStateImmediately();
-        else coverLevelAnimation.SetEndState(0f);
-    }
+    public void ShowCoverLabel(bool immediately) => coverLevelAnimation.ShowTween(immediately);
 
-    public void HideCoverLabel(bool immediately)
-    {
-        if (!Alive(coverLevelAnimation)) return;
-        if (immediately) coverLevelAnimation.SetBeginStateImmediately();
-        else coverLevelAnimation.SetBeginState(0f);
-    }
+    public void HideCoverLabel(bool immediately) => coverLevelAnimation.HideTween(immediately);
 
     /// <summary>
     /// Shows the settings popup; when it has been hidden, deactivates it and runs <paramref name="onHideCallback"/>.

@@ -334,7 +334,18 @@ public class Pen : BaseObject
     /// The brush for a spline, from this pen's colour description and the spline's surface colour; none when
     /// either is missing (the pen still moves and completes the spline).
     /// </summary>
-    protected virtual Brush? CreateBrush(Spline spline) => null;
+    protected virtual Brush? CreateBrush(Spline spline)
+    {
+        MarkerColorManager colours = MarkerColorManager.Instance;
+        if (!colours.TryGetPenDesc(this, out PenColorDesc? desc) || desc is null || !Alive(desc.brushTemplate)) return null;
+        Surface? surface = spline.GetComponent<Surface>();
+        if (Alive(surface)) surface.brushTrailTemplate = desc.brushTemplate.BrushTrail;
+        Brush brush = Instantiate(desc.brushTemplate);
+        // Without a colour the brush stays uninitialised and paints nothing; the pen still completes the spline.
+        if (Alive(surface) && colours.TryGetBrushColor(surface.ColorName, out BrushDesc.BrushColor? colour) && colour is not null)
+            brush.Initialize(spline, colour);
+        return brush;
+    }
 
     public void SetStartPosition()
     {
