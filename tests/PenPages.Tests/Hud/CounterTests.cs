@@ -167,3 +167,26 @@ public class CounterTests
         Assert.Equal(2, bonus.CurrentGemsCount);
     }
 }
+
+public class MessagesTests
+{
+    [Fact]
+    public void APraiseWordPopsAloneAndIsGoneWithinASecond()
+    {
+        using var f = new HudFixture();
+        var messages = HudView.BuildMessages(f.Canvas);
+        f.Idle();
+        Assert.Equal(7, messages.messages.Count);
+        Assert.Equal(7, messages.messages.Select(m => m.messageType).Distinct().Count());
+        Assert.DoesNotContain(messages.messages, m => m.messageType == UIMessages.MessageType.None);
+        messages.ShowMessage(UIMessages.MessageType.Nice);
+        f.Seconds(0.3f);
+        messages.ShowRandomMessage();
+        f.Idle();
+        Assert.Single(messages.messages, m => m.showAnimation!.rootToDeactivate!.ActiveSelf && !m.showAnimation.IsInBeginState);
+        f.Seconds(1f);
+        var group = messages.messages.Select(m => m.showAnimation!).Single(a => !a.IsInBeginState);
+        Assert.True(group.IsInEndState);
+        Assert.Equal(0f, group.rootToDeactivate!.GetComponent<PenPages.Platform.CanvasGroup>()!.Alpha, 3);
+    }
+}

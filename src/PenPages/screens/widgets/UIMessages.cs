@@ -42,10 +42,12 @@ public class UIMessages : Behaviour
         }
     }
 
-    private static void Play(Message? message)
+    private void Play(Message? message)
     {
         if (message is null || !Alive(message.showAnimation)) return;
-        // A word shown a moment ago pops again from the start.
+        // One word at a time: a new one clears the word still fading, and a word shown a moment ago pops again from the start.
+        foreach (var other in messages)
+            if (Alive(other.showAnimation) && !other.showAnimation.IsInBeginState) other.showAnimation.SetBeginStateImmediately();
         message.showAnimation.SetBeginStateImmediately();
         message.showAnimation.SetEndState(0f);
     }
