@@ -90,6 +90,11 @@ public sealed class StageRunner : Behaviour
             bar.SetCurrentStage();
             bar.Show(false);
         }
+        if (stageIndex == 0 && this.page?.GetComponentInParent<Page>()?.LevelsPreview is { } strip)
+        {
+            strip.Initialize((StatisticsManager.Instance?.CurrentLevelNumber.Value ?? 1) - 1);
+            strip.Show(false);
+        }
         if (screens.StageProgress is { } stages)
         {
             if (stageIndex == 0) stages.SetStagesCount(page.levelsDescs.Count);
