@@ -150,7 +150,8 @@ public static class HudView
     private static UICongratulationLocation BuildBanner(Transform parent)
     {
         var panel = Look.Panel(parent, "CongratulationLocation", Palette.Paper, new Vector2(860f, 240f), shape: PanelShape.Panel);
-        Look.Anchor(panel.RectTransform(), new Vector2(0.5f, 1f), new Vector2(0f, -40f));
+        // Over the page, clear of the bars at the top.
+        Look.Anchor(panel.RectTransform(), new Vector2(0.5f, 1f), new Vector2(0f, -400f));
         var banner = panel.GameObject.AddComponent<UICongratulationLocation>();
         var welcome = Look.Label(panel.Transform, "Welcome", ScreenTexts.Get(WelcomeCode, "Welcome to"), TypeSize.Body, Palette.InkSoft, new Vector2(800f, 80f), new Vector2(0f, 56f));
         welcome.GameObject.AddComponent<UILocalizedText>().localizationCode = WelcomeCode;

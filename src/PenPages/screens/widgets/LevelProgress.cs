@@ -35,7 +35,7 @@ public class LevelProgress : Behaviour
         foreach (var go in rageDisableObjects) if (Alive(go)) go.SetActive(!rage);
         foreach (var go in rageEnableObjects) if (Alive(go)) go.SetActive(rage);
         if (Alive(progressBar)) progressBar.SetSizeWithCurrentAnchors(RectAxis.Horizontal, initialWidth * minMaxProgressScale.min);
-        GameManager.Instance?.CurrentLevel.Subscribe(OnLevel).AddTo(this);
+        GameManager.InstanceIfExist?.CurrentLevel.Subscribe(OnLevel).AddTo(this);
     }
 
     protected override void OnDestroy() => levelCompositeDisposable?.Dispose();

@@ -37,7 +37,7 @@ public class RageProgress : Behaviour
     {
         Hide(true);
         if (Alive(progressBar)) progressBar.SetSizeWithCurrentAnchors(RectAxis.Horizontal, initialWidth * minMaxProgressScale.min);
-        GameManager.Instance?.CurrentPen.Subscribe(OnPen).AddTo(this);
+        GameManager.InstanceIfExist?.CurrentPen.Subscribe(OnPen).AddTo(this);
     }
 
     protected override void OnDestroy() => levelCompositeDisposable?.Dispose();

@@ -23,7 +23,7 @@ public class UILevelsPreview : Behaviour
     {
         foreach (var cell in cells) if (Alive(cell)) Destroy(cell.GameObject);
         cells.Clear();
-        var plan = GameManager.Instance;
+        var plan = GameManager.InstanceIfExist;
         var entry = plan?.GetLevelInfo(current);
         if (plan is null || entry is null) return;
         var pages = Math.Max(1, GameSettings.Instance.settings.levelSettings.pagesCountPerBook);
