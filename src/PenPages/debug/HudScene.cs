@@ -46,6 +46,7 @@ public static class HudScene
                 step = 1;
                 // As on a bonus page, the bonus counter takes the level title's place.
                 if (screens.ActualScreen is GameScreen game) game.levelLabelAnimation?.SetBeginStateImmediately();
+                screens.GemsCounter?.Show(false);
                 screens.GemsCounter?.SetValue(1180);
                 if (screens.LevelProgress is { } bar)
                 {

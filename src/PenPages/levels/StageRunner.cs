@@ -72,6 +72,9 @@ public sealed class StageRunner : Behaviour
     private void OnLevelState(Level current, string key, Level.LevelState state)
     {
         if (state == Level.LevelState.Fail) Log.Info("Stage failed: " + key);
+        // The level bar leaves before a result would show, as the game flow will do it.
+        bool pageOver = state == Level.LevelState.Fail || (state == Level.LevelState.Finish && stageIndex + 1 >= info!.levelsDescs.Count);
+        if (pageOver) ScreenManager.InstanceIfExist?.LevelProgress?.Hide(false);
         if (state != Level.LevelState.Finish) return;
         ScreenManager.InstanceIfExist?.StageProgress?.SetStage(stageIndex, UIStage.StageState.Completed, null);
         Log.Info("Stage finished: " + key + " progress " + current.LevelProgress.CurrentValue.ToString("0.00", CultureInfo.InvariantCulture));

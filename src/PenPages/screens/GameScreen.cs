@@ -128,6 +128,7 @@ public class GameScreen : CustomUI.Screen
             keys.CreateKeys(GiftManager.Instance.CollectedKeysCount.Value, true, null);
             keys.Hide(true);
         }
+        screens?.BonusLevelCounter?.Hide(true);
         HideShopButtons(immediately: true);
         switch (PageType)
         {
@@ -138,17 +139,21 @@ public class GameScreen : CustomUI.Screen
                 break;
             case LevelType.Bonus:
                 Jump(levelLabelAnimation, toEnd: false);
+                screens?.LevelProgress?.Hide(true);
                 showBonusAnimation?.SetEndState(0f);
                 screens?.HideCoverLabel(true);
                 break;
             default:
                 Jump(showBonusAnimation, toEnd: false);
                 screens?.HideCoverLabel(true);
+                screens?.LevelProgress?.Show(false);
                 ShowLevelLabel();
                 ShowShopButtons();
                 break;
         }
 
+        // The gem counter shows on the screens that spend or win gems, not while drawing.
+        screens?.GemsCounter?.Hide(true);
         Jump(shopButtonMarkerAnimation, toEnd: false);
         Jump(shopButtonMarkerAnimationBox, toEnd: false);
 
@@ -208,6 +213,7 @@ public class GameScreen : CustomUI.Screen
         {
             bonus.SetCount(0);
             bonus.Show(false);
+            screens.LevelProgress?.Hide(true);
         }
 
         if (tapToPlayDisposable is not null) CancelTapToPlayTimer();

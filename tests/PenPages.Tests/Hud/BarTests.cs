@@ -153,4 +153,18 @@ public class BarTests
         Assert.Equal(expected, bar.ActualFill, 4);
         Assert.True(float.IsFinite(bar.ActualFill));
     }
+
+    [Fact]
+    public void ALeastFillAboveTheMostStillFillsWithoutThrowing()
+    {
+        using var f = new HudFixture();
+        var (bar, events) = Fill(f);
+        (bar.MinFill, bar.MaxFill) = (0.9f, 0.1f);
+        bar.UpdateFill(0.5f, false);
+        f.Seconds(1f);
+        // The speed falls to its floor of 0.01 a second, and the fill creeps towards the target.
+        Assert.InRange(bar.FillAmount, 0.105f, 0.12f);
+        Assert.True(bar.IsFilling);
+        Assert.Empty(events);
+    }
 }

@@ -74,4 +74,16 @@ public class HudWiringTests
         t.Frames(1);
         Assert.Equal(0f, bar.Rect.Width, 2);
     }
+
+    [Fact]
+    public void AnOrdinaryPageBringsTheLevelBarInAndPutsTheGemCounterAway()
+    {
+        using var f = new GameScreenFixture();
+        f.Manager.GemsCounter!.Show(true);
+        f.Manager.ShowScreen(CustomUI.ScreenType.GameScreen);
+        f.Seconds(1f);
+        Assert.True(f.Manager.LevelProgress!.showAnimation!.IsInEndState);
+        Assert.True(f.Manager.GemsCounter.showAnimation!.IsInBeginState);
+        Assert.True(f.Manager.BonusLevelCounter!.showAnimation!.IsInBeginState);
+    }
 }
