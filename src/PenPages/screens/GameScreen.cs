@@ -129,6 +129,8 @@ public class GameScreen : CustomUI.Screen
             keys.Hide(true);
         }
         screens?.BonusLevelCounter?.Hide(true);
+        // The page strip comes in on the next frame, once the stage's book page is in place.
+        if (PageType != LevelType.Last) Invoke(ShowPagePreview, 0f);
         HideShopButtons(immediately: true);
         switch (PageType)
         {
@@ -174,7 +176,7 @@ public class GameScreen : CustomUI.Screen
 
     public override void HideStart()
     {
-        // The page preview hides here once it exists.
+        HidePagePreview();
     }
 
     /// <summary>Between the stages of a page: the tap-to-continue prompt with confetti; a tap runs the callback.</summary>
@@ -204,6 +206,7 @@ public class GameScreen : CustomUI.Screen
         Log.Info("GameScreen: first press");
 
         if (PageType == LevelType.Default) HideShopButtons(immediately: false);
+        if (PageType != LevelType.Last) HidePagePreview();
         settingsButtonShow?.SetEndStateImmediately();
         settingsButtonHide?.SetEndState(0f);
         if (Alive(settingsButton)) settingsButton.Enabled = false;
@@ -291,6 +294,17 @@ public class GameScreen : CustomUI.Screen
         tapToPlayDisposable?.Dispose();
         tapToPlayDisposable = null;
     }
+
+    private static UILevelsPreview? PagePreview => GameManager.InstanceIfExist?.CurrentEnvironment?.CurrentBook?.CurrentPage?.LevelsPreview;
+
+    private void ShowPagePreview()
+    {
+        if (PagePreview is not { } strip) return;
+        strip.Show(false);
+        strip.Initialize((StatisticsManager.Instance?.CurrentLevelNumber.Value ?? 1) - 1);
+    }
+
+    private static void HidePagePreview() => PagePreview?.Hide(false);
 
     private void ShowLevelLabel()
     {

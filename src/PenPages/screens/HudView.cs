@@ -23,6 +23,8 @@ public static class HudView
     public const float FlyingGemSize = 64f;
     /// <summary>The level bar's top, under the game screen's level title.</summary>
     public const float LevelBarTop = -120f;
+    /// <summary>The first free row under the level bar, the rage bar and the stage dots, from the top anchors.</summary>
+    public const float BelowBars = 400f;
 
     public static void Register(Engine engine)
     {

@@ -60,17 +60,17 @@ public class HudWiringTests
         t.Frames(1);
 
         var first = h.MakeFromText("one", LevelHarness.Text("one", new float[] { 0, 0, 10, 0 }));
-        h.Manager.SetCurrent(first, h.Pen);
+        level.Follow(first);
         t.Frames(1);
         var second = h.MakeFromText("two", LevelHarness.Text("two", new float[] { 0, 0, 10, 0 }));
-        h.Manager.SetCurrent(second, h.Pen);
+        level.Follow(second);
         t.Frames(1);
         Assert.Equal(0f, bar.Rect.Width, 2);
         second.StartLevel();
         Assert.True(h.RunToEnd());
         Assert.Equal(600f, bar.Rect.Width, 1);
         // Back to the untouched first level: the bar shows its progress, not the finished one's.
-        h.Manager.SetCurrent(first, h.Pen);
+        level.Follow(first);
         t.Frames(1);
         Assert.Equal(0f, bar.Rect.Width, 2);
     }

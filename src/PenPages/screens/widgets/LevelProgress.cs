@@ -35,12 +35,13 @@ public class LevelProgress : Behaviour
         foreach (var go in rageDisableObjects) if (Alive(go)) go.SetActive(!rage);
         foreach (var go in rageEnableObjects) if (Alive(go)) go.SetActive(rage);
         if (Alive(progressBar)) progressBar.SetSizeWithCurrentAnchors(RectAxis.Horizontal, initialWidth * minMaxProgressScale.min);
-        GameManager.InstanceIfExist?.CurrentLevel.Subscribe(OnLevel).AddTo(this);
+        GameManager.InstanceIfExist?.CurrentLevel.Subscribe(Follow).AddTo(this);
     }
 
     protected override void OnDestroy() => levelCompositeDisposable?.Dispose();
 
-    private void OnLevel(Level? level)
+    /// <summary>Follows a level's progress instead of the last one's; none keeps the last.</summary>
+    public void Follow(Level? level)
     {
         if (level is null) return;
         levelCompositeDisposable?.Dispose();
