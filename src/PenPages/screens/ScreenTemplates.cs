@@ -20,7 +20,11 @@ public static class ScreenTemplates
         engine.Templates.Register(GameScreenName, GameScreenView.Build);
         PrizeKeysView.Register(engine);
         engine.Templates.Register(ResultScreenName, ResultScreenView.Build);
+<<<<<<< HEAD
         PrizeMachineView.Register(engine);
+=======
+        HudView.Register(engine);
+>>>>>>> main
     }
 
     /// <summary>The empty screen: clears the screen area while a book sequence plays.</summary>
