@@ -24,7 +24,12 @@ public static class PrizeMachineScene
         GameBoot.BuildGameScene(scene);
         var screens = ScreenManager.InstanceIfExist!;
         GiftManager.Instance.AddKey(GiftManager.MaxKeys);
-        Observable.Timer(TimeSpan.FromSeconds(1.5)).Subscribe(_ => screens.ShowScreen(ScreenType.PrizeMachine)).AddTo(screens);
+        Observable.Timer(TimeSpan.FromSeconds(1.5)).Subscribe(_ =>
+        {
+            // As the game flow does before a result, the level bar leaves.
+            screens.LevelProgress?.Hide(false);
+            screens.ShowScreen(ScreenType.PrizeMachine);
+        }).AddTo(screens);
         var tapped = 0;
         Observable.Interval(TimeSpan.FromSeconds(0.5)).Subscribe(_ =>
         {

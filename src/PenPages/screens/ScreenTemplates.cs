@@ -20,11 +20,8 @@ public static class ScreenTemplates
         engine.Templates.Register(GameScreenName, GameScreenView.Build);
         PrizeKeysView.Register(engine);
         engine.Templates.Register(ResultScreenName, ResultScreenView.Build);
-<<<<<<< HEAD
-        PrizeMachineView.Register(engine);
-=======
         HudView.Register(engine);
->>>>>>> main
+        PrizeMachineView.Register(engine);
     }
 
     /// <summary>The empty screen: clears the screen area while a book sequence plays.</summary>

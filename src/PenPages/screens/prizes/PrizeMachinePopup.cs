@@ -408,10 +408,9 @@ public sealed class PrizeMachinePopup : CustomUI.Screen
 
     // ---- helpers ----
 
-    // The shared gem counter belongs to the heads-up widgets; until it is here the flight alone credits the gems.
-    private static void ShowGemsCounter() { }
+    private static void ShowGemsCounter() => ScreenManager.InstanceIfExist?.GemsCounter?.Show(false);
 
-    private static void PulseGemsCounter() { }
+    private static void PulseGemsCounter() => ScreenManager.InstanceIfExist?.GemsCounter?.PlayEffect();
 
     private void LockInput()
     {
