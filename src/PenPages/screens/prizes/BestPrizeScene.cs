@@ -136,6 +136,15 @@ public sealed class BestPrizeScene : Behaviour
         return picture;
     }
 
+    /// <summary>Takes a picture off the image showing it and releases it; the reference is cleared.</summary>
+    public static void ReleasePicture(RawImage? shownOn, ref RenderTexture? picture)
+    {
+        if (picture is null) return;
+        if (Alive(shownOn) && ReferenceEquals(shownOn.Texture, picture)) shownOn.Texture = null;
+        picture.Release();
+        picture = null;
+    }
+
     public static (int Width, int Height) PictureSize(Vector2 rectSize) =>
         (Math.Max((int)(2f * rectSize.X), MinPictureSize), Math.Max((int)(2f * rectSize.Y), MinPictureSize));
 

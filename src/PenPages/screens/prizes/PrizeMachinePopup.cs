@@ -398,12 +398,7 @@ public sealed class PrizeMachinePopup : CustomUI.Screen
         cells.Clear();
         if (Alive(bestPrizeScene)) Destroy(bestPrizeScene.GameObject);
         bestPrizeScene = null;
-        if (bestPrizeTexture is not null)
-        {
-            if (Alive(penIcon) && ReferenceEquals(penIcon.Texture, bestPrizeTexture)) penIcon.Texture = null;
-            bestPrizeTexture.Release();
-            bestPrizeTexture = null;
-        }
+        BestPrizeScene.ReleasePicture(penIcon, ref bestPrizeTexture);
     }
 
     // ---- helpers ----

@@ -340,22 +340,6 @@ public static class PrizeMachineView
         return tween;
     }
 
-    /// <summary>A soft round glow, white, fading out from the centre.</summary>
-    private static Sprite? glow;
-    private static Sprite Glow()
-    {
-        if (glow is not null) return glow;
-        const int Size = 64;
-        var texture = new Texture2D(Size, Size) { Name = "PrizeGlow" };
-        for (var y = 0; y < Size; y++)
-        for (var x = 0; x < Size; x++)
-        {
-            var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(Size / 2f)) / (Size / 2f);
-            var a = Math.Clamp(1f - d, 0f, 1f);
-            texture.SetPixel32(x, y, new Color32(255, 255, 255, (byte)MathF.Round(a * a * 255f)));
-        }
-        texture.Apply();
-        glow = Sprite.Create(texture);
-        return glow;
-    }
+    // The key row's soft round glow serves here too.
+    private static Sprite Glow() => PrizeKeysView.SoftGlow();
 }

@@ -51,12 +51,7 @@ public sealed class UIPrizeMachineCell : Behaviour
     {
         if (Alive(penPreviewScene)) Destroy(penPreviewScene.GameObject);
         penPreviewScene = null;
-        if (currentRenderTexture is not null)
-        {
-            if (Alive(penIcon) && ReferenceEquals(penIcon.Texture, currentRenderTexture)) penIcon.Texture = null;
-            currentRenderTexture.Release();
-            currentRenderTexture = null;
-        }
+        BestPrizeScene.ReleasePicture(penIcon, ref currentRenderTexture);
     }
 
     protected override void OnDestroy() => Clear();
