@@ -140,8 +140,12 @@ public sealed class StrokeScene : Behaviour
         var half = new List<FilledValue> { new(0f, 0.5f) };
         scenery.pen.Brush?.CreateMesh(half);
         scenery.pen.Brush?.CreateMesh(half);
-        scenery.surfaces[1].ShowObstacles();
-        scenery.surfaces[1].ShowPathDrawer(false);
+        // Hints run along every path still to paint, the one ahead too.
+        for (int i = 1; i < scenery.surfaces.Count; i++)
+        {
+            scenery.surfaces[i].ShowObstacles();
+            scenery.surfaces[i].ShowPathDrawer(false);
+        }
 
         // Measures the pen's frame step: it runs right after the pen in the update order.
         scenery.probe = new GameObject("Stroke probe").AddComponent<StrokeSceneProbe>();
@@ -248,8 +252,6 @@ public sealed class StrokeScene : Behaviour
         if (next + 1 < surfaces.Count)
         {
             next++;
-            surfaces[next].ShowObstacles();
-            surfaces[next].ShowPathDrawer(false);
             Spline spline = surfaces[next].GetComponent<Spline>()!;
             gliding = true;
             pen.MoveToSpline(spline, () =>

@@ -39,7 +39,7 @@ public static class DecorationTemplates
         Templates t = engine.Templates;
         t.Register(BrushTrailGenerator, () => StrokeTemplates.Generator(BrushTrailGenerator, StrokeTemplates.Flat(StrokeTemplates.PaintLift * 3f),
             StrokeTemplates.Material(StrokeTextures.Streak(), new Color(1f, 1f, 1f, 0.9f), TrailQueue)));
-        t.Register(RunnerTrailGenerator, () => StrokeTemplates.Generator(RunnerTrailGenerator, Strip(0.16f, StrokeTemplates.PaintLift * 3f),
+        t.Register(RunnerTrailGenerator, () => StrokeTemplates.Generator(RunnerTrailGenerator, Strip(0.24f, StrokeTemplates.PaintLift * 3f),
             StrokeTemplates.Material(StrokeTextures.Streak(), Color.White, TrailQueue)));
         t.Register(GlowGenerator, () => StrokeTemplates.Generator(GlowGenerator, Strip(1.1f, StrokeTemplates.PaintLift * 0.5f),
             StrokeTemplates.Material(StrokeTextures.Soft(), new Color(1f, 1f, 1f, 0.8f), GlowQueue)));

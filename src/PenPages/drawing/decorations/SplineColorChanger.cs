@@ -37,9 +37,13 @@ public class SplineColorChanger : Behaviour
         foreach (Surface surface in GetComponentsInChildren<Surface>(includeInactive: true))
         {
             if (!Alive(surface.CurrentGenerator)) continue;
-            // A guide not built yet has no renderer: build it now, so it is tinted from its first frame.
-            if (!surface.CurrentGenerator.IsInitialized) surface.CurrentGenerator.Refresh();
             MeshRenderer? renderer = surface.CurrentGenerator.GetComponentInChildren<MeshRenderer>(true);
+            if (!Alive(renderer))
+            {
+                // A guide not built yet has no renderer: build it now, so it is tinted from its first frame.
+                surface.CurrentGenerator.Refresh();
+                renderer = surface.CurrentGenerator.GetComponentInChildren<MeshRenderer>(true);
+            }
             if (!Alive(renderer)) continue;
             block.Clear();
             renderer.GetPropertyBlock(block);

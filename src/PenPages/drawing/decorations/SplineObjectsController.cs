@@ -85,6 +85,8 @@ public class SplineObjectsController : Brush
             GameObject child = holder.GetChild(i).GameObject;
             SplineFollower follower = child.GetComponent<SplineFollower>() ?? child.AddComponent<SplineFollower>();
             follower.Spline = spline;
+            // Not playing: the step only places the object where the fill puts it.
+            follower.Stop();
             follower.AbsolutePosition = 0f;
             follower.Advance(PlaceStep);
             follower.AutoUpdate = false;
