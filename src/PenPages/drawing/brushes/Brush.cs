@@ -151,7 +151,7 @@ public class Brush : Behaviour
     }
 
     /// <summary>The extrusion settings of the spline's surface (its guide's width), if it has one.</summary>
-    protected static ShapeExtrusion? SurfaceExtrusionOf(Spline spline)
+    public static ShapeExtrusion? SurfaceExtrusionOf(Spline spline)
     {
         Surface? surface = spline.GetComponent<Surface>();
         return Alive(surface) ? surface.ShapeExtrusion : null;
@@ -175,7 +175,7 @@ public class Brush : Behaviour
     }
 
     /// <summary>A generator from its template under the spline's object, reading that spline; refreshed by the brush only.</summary>
-    protected static SplineMeshGenerator? CreateGenerator(SplineMeshGenerator? template, Spline spline, out ShapeExtrusion? extrusion)
+    public static SplineMeshGenerator? CreateGenerator(SplineMeshGenerator? template, Spline spline, out ShapeExtrusion? extrusion)
     {
         extrusion = null;
         if (!Alive(template)) return null;

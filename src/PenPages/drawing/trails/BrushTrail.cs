@@ -108,21 +108,10 @@ public class BrushTrail : Behaviour
     private void Prepare(Spline spline, bool useSelfSize, bool lift)
     {
         this.spline = spline;
-        Surface? surface = spline.GetComponent<Surface>();
-        surfaceShapeExtrusion = Alive(surface) && Alive(surface.ShapeExtrusion) ? surface.ShapeExtrusion : null;
-        currentGenerator = null;
-        shapeExtrusion = null;
+        surfaceShapeExtrusion = Brush.SurfaceExtrusionOf(spline);
+        currentGenerator = Brush.CreateGenerator(generatorTemplate, spline, out shapeExtrusion);
         meshOutput = null;
-        if (Alive(generatorTemplate))
-        {
-            currentGenerator = Instantiate(generatorTemplate, spline.Transform);
-            currentGenerator.AutoRefresh = false;
-            if (lift) currentGenerator.Transform.LocalPosition += Vector3.UnitY * Lift;
-            SplineInput? input = currentGenerator.Input;
-            if (Alive(input)) input.Spline = spline;
-            shapeExtrusion = currentGenerator.GetModule<ShapeExtrusion>();
-            if (!Alive(shapeExtrusion)) shapeExtrusion = null;
-        }
+        if (lift && currentGenerator is not null) currentGenerator.Transform.LocalPosition += Vector3.UnitY * Lift;
         if (shapeExtrusion is not null && currentGenerator is not null)
         {
             if (spline.Interpolation == SplineInterpolation.Linear) shapeExtrusion.Optimize = false;

@@ -28,20 +28,9 @@ public class Glow : Behaviour
     {
         this.spline = spline;
         this.markerDesc = markerDesc;
-        Surface? surface = spline.GetComponent<Surface>();
-        surfaceShapeExtrusion = Alive(surface) && Alive(surface.ShapeExtrusion) ? surface.ShapeExtrusion : null;
-        currentGenerator = null;
-        shapeExtrusion = null;
+        surfaceShapeExtrusion = Brush.SurfaceExtrusionOf(spline);
+        currentGenerator = Brush.CreateGenerator(generatorTemplate, spline, out shapeExtrusion);
         meshOutput = null;
-        if (Alive(generatorTemplate))
-        {
-            currentGenerator = Instantiate(generatorTemplate, spline.Transform);
-            currentGenerator.AutoRefresh = false;
-            SplineInput? input = currentGenerator.Input;
-            if (Alive(input)) input.Spline = spline;
-            shapeExtrusion = currentGenerator.GetModule<ShapeExtrusion>();
-            if (!Alive(shapeExtrusion)) shapeExtrusion = null;
-        }
         if (shapeExtrusion is not null && currentGenerator is not null)
         {
             if (!useSelfSize && surfaceShapeExtrusion is not null)
