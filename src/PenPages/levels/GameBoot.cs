@@ -23,6 +23,7 @@ public static class GameBoot
         EnvironmentTemplates.Register(engine);
         PenTemplates.Register(engine);
         StrokeTemplates.Register(engine);
+        WorldTemplates.Register(engine);
         PimlexApp.Register(engine);
         LevelBuilder.Install(engine);
         ShippedSounds.Register(engine);
@@ -52,7 +53,7 @@ public static class GameBoot
     {
         // Until the flow builds the stages, the book lies on the table, opens, and the planned stage is laid
         // on its page and drawn by a pen alone.
-        BookTable.Camera();
+        GameCamera.Build();
         var (_, book, box) = BookTable.Lay();
         book?.Invoke(() => book.OpenBook(true, null), 0.6f);
         book?.Invoke(() => box?.Show(false), 1.1f);

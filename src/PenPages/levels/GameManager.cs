@@ -1,4 +1,5 @@
 using PenPages.Platform;
+using R3;
 
 namespace PenPages;
 
@@ -49,6 +50,11 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     [NonSerialized] private string prevEnvironmentKey = "";
     [NonSerialized] private string currentEnvironmentKey = "";
     [NonSerialized] private bool warnedNoBonusNames;
+    // Set by the game flow when it makes each stage's pen; nobody sets it yet.
+    [NonSerialized] internal readonly ReactiveProperty<Pen?> currentPen = new(null);
+
+    /// <summary>The pen of the stage being played; null between stages.</summary>
+    public ReadOnlyReactiveProperty<Pen?> CurrentPen => currentPen;
 
     /// <summary>The active input controller: the scene's controller, or the one the stage runner drives.</summary>
     public IPlayerController? PlayerController => controllerInUse ?? (Alive(playerController) ? playerController.CurrentPlayerController : null);
