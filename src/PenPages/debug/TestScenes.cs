@@ -22,6 +22,7 @@ public static class TestScenes
         [LookSheetScene.Name] = LookSheetScene.Build,
         [GameScreenScene.Name] = GameScreenScene.Build,
         ["stroke"] = StrokeScene.Build,
+        [WorldScene.SceneName] = WorldScene.Build,
     };
 
     private static readonly Dictionary<string, Action<Scene>> Tools = new(StringComparer.Ordinal)

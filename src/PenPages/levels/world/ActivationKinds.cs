@@ -21,6 +21,7 @@ public static class ActivationKinds
     public const string Switch = "switch";
 
     private static readonly Color Yellow = new(0.98f, 0.8f, 0.22f);
+    private static readonly Color Pink = new(0.94f, 0.42f, 0.62f);
     private static readonly Color Orange = new(0.97f, 0.56f, 0.18f);
     private static readonly Color Leaf = new(0.3f, 0.66f, 0.28f);
     private static readonly Color Bubble = new(0.62f, 0.8f, 0.95f);
@@ -33,7 +34,7 @@ public static class ActivationKinds
     /// <summary>Registers every kind by name with the level builder's kinds.</summary>
     public static void Register(IDictionary<string, ActivationKindBuilder> kinds)
     {
-        kinds[Flower] = (e, s, p) => Make<ActivationObject>(Flower, e, p, (g, look) => BuildFlower(g, look, PaintOf(e, s, new Color(0.92f, 0.36f, 0.55f))));
+        kinds[Flower] = (e, s, p) => Make<ActivationObject>(Flower, e, p, (g, look) => BuildFlower(g, look, PaintOf(e, null, Pink)));
         kinds[SunRays] = (e, s, p) => Make<ActivationObject>(SunRays, e, p, (g, look) => BuildRays(g, look, PaintOf(e, s, Orange)));
         kinds[Bubbles] = (e, s, p) => Make<ActivationObject>(Bubbles, e, p, BuildBubbles);
         kinds[Sparkle] = (e, s, p) => Make<ActivationObject>(Sparkle, e, p, (g, look) => BuildSparkle(g, look, PaintOf(e, s, Yellow)));
@@ -43,10 +44,10 @@ public static class ActivationKinds
         kinds[Switch] = BuildSwitch;
     }
 
-    /// <summary>The entry's own marker colour, else its path's, else the kind's.</summary>
-    private static Color PaintOf(LevelActivationEntry entry, LevelSplineEntry spline, Color fallback)
+    /// <summary>The entry's own marker colour, else its path's (when the kind takes it), else the kind's.</summary>
+    private static Color PaintOf(LevelActivationEntry entry, LevelSplineEntry? spline, Color fallback)
     {
-        string marker = entry.marker.Length > 0 ? entry.marker : spline.marker;
+        string marker = entry.marker.Length > 0 ? entry.marker : spline?.marker ?? "";
         MarkerDesc? desc = MarkerColorManager.FirstNamed(MarkerColorManager.Instance.markersDescs, marker, static d => d.Name);
         return desc is null ? fallback : desc.paintColor;
     }
@@ -241,6 +242,7 @@ public static class ActivationKinds
         var root = new GameObject("Lamp");
         root.Transform.SetParent(parent, worldPositionStays: false);
         root.Transform.LocalPosition = position + new Vector3(0f, 0.02f, 0f);
+        root.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1.3f);
         Part(root.Transform, PrimitiveType.Cylinder, Iron, new Vector3(0f, 0.03f, 0f), new Vector3(0.5f, 0.03f, 0.5f));
         Part(root.Transform, PrimitiveType.Cylinder, Iron, new Vector3(0f, 0.6f, 0f), new Vector3(0.1f, 0.6f, 0.1f));
         Part(root.Transform, PrimitiveType.Sphere, Glass, new Vector3(0f, 1.3f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
