@@ -22,6 +22,9 @@ public static class TestScenes
         [LookSheetScene.Name] = LookSheetScene.Build,
         [GameScreenScene.Name] = GameScreenScene.Build,
         ["stroke"] = StrokeScene.Build,
+        [ResultScene.Name] = ResultScene.Build,
+        [ResultScene.CompleteName] = ResultScene.BuildComplete,
+        [InterstitialScene.Name] = InterstitialScene.Build,
         [WorldScene.SceneName] = WorldScene.Build,
     };
 

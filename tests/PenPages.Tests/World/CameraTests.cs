@@ -162,6 +162,14 @@ public sealed class CameraTests : IDisposable
 
     // ---- the follower ----
 
+    /// <summary>What the game flow does as it makes a stage's pen.</summary>
+    private static void SetCurrentPen(GameManager manager, Pen pen)
+    {
+        var field = typeof(GameManager).GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public)
+            .First(f => f.FieldType == typeof(R3.ReactiveProperty<Pen?>));
+        ((R3.ReactiveProperty<Pen?>)field.GetValue(manager)!).Value = pen;
+    }
+
     private static TestPen PenAt(Vector3 at)
     {
         TestPen pen = new GameObject("Pen").AddComponent<TestPen>();
@@ -191,7 +199,7 @@ public sealed class CameraTests : IDisposable
 
         // The next stage makes its own pen.
         TestPen second = PenAt(new Vector3(4f, 1f, -2f));
-        manager.currentPen.Value = second;
+        SetCurrentPen(manager, second);
         t.Frames(1);
         Assert.Equal(new Vector3(4f, 5f, -2f), controller.Transform.Position);
 
