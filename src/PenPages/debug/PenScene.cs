@@ -20,45 +20,31 @@ public static class PenScene
     {
         TestScenes.ExitCode = 1;
 
-        var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.BackgroundColor = new Color(0.55f, 0.72f, 0.82f);
-        camera.FieldOfView = 45f;
-        cameraObject.Transform.Position = new Vector3(0f, 50f, -30f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 0f, 0.5f));
-
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.Color = new Color(1f, 0.96f, 0.88f);
-        sun.Transform.Rotation = Rotations.Euler(55f, -30f, 0f);
-        RenderSettings.AmbientLight = new Color(0.5f, 0.55f, 0.62f);
-
-        // The page and table share the colour scheme's materials, so rage tints the page.
-        MarkerColorManager colours = MarkerColorManager.Instance;
-        colours.ApplyColorScheme();
-        GameObject table = Primitives.CreateObject(PrimitiveType.Cube, SharedMaterials.Get(SharedMaterials.Table)!, "Table");
-        table.Transform.LocalScale = new Vector3(90f, 1f, 80f);
-        table.Transform.Position = new Vector3(0f, -0.7f, 0f);
-        GameObject page = Primitives.CreateObject(PrimitiveType.Cube, SharedMaterials.Get(SharedMaterials.Paper)!, "Page");
-        page.Transform.LocalScale = new Vector3(22f, 0.2f, 44f);
-        page.Transform.Position = new Vector3(0f, -0.15f, 0f);
-
-        // The game manager holds the scene's input controller; the game screen's touch area feeds it.
-        var managerObject = new GameObject("GameManager");
-        PlayerController controller = managerObject.AddComponent<PlayerController>();
-        managerObject.AddComponent<GameManager>().playerController = controller;
-        ScreenTemplates.BuildManager(Engine.Current).ShowScreen(CustomUI.ScreenType.GameScreen);
+        PlayerController controller = Stage(out MarkerColorManager colours);
 
         Spline path = Path();
         SplineRangeModule guide = Stroke(path, "Guide", new Color(0.8f, 0.79f, 0.76f), 0.9f, 0f);
         SplineRangeModule paint = Stroke(path, "Paint", new Color(0.9f, 0.2f, 0.18f), 1.1f, 0.14f);
         paint.To = 0f;
 
+        Pen? pen = StartPen(controller, colours, path);
+        if (pen is null) return;
+
+        var driver = new GameObject("PenSceneDriver").AddComponent<PenSceneDriver>();
+        driver.pen = pen;
+        driver.paint = paint;
+        driver.guide = guide;
+    }
+
+    /// <summary>The red marker on the path at its start, coloured, handed to the controller and allowed to draw.</summary>
+    internal static Pen? StartPen(PlayerController controller, MarkerColorManager colours, Spline path)
+    {
         GameObject? template = Engine.Current.Templates.Contains(PenTemplate) ? Engine.Current.Templates.Get(PenTemplate) : null;
         Pen? pen = template is not null ? EngineObject.Instantiate(template).GetComponent<Pen>() : null;
         if (pen is null)
         {
             Log.Error("pen: template " + PenTemplate + " not found");
-            return;
+            return null;
         }
         pen.SetNewSpline(path);
         pen.SetStartPosition();
@@ -72,13 +58,47 @@ public static class PenScene
         controller.Initialize();
         controller.StartDraw();
 
-        var driver = new GameObject("PenSceneDriver").AddComponent<PenSceneDriver>();
-        driver.pen = pen;
-        driver.paint = paint;
-        driver.guide = guide;
+        return pen;
     }
 
-    private static Spline Path()
+    /// <summary>Camera, sun, table and page, the game manager with its input controller and the game screen.</summary>
+    internal static PlayerController Stage(out MarkerColorManager colours)
+    {
+        var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.BackgroundColor = new Color(0.55f, 0.72f, 0.82f);
+        camera.FieldOfView = 45f;
+        cameraObject.Transform.Position = new Vector3(0f, 50f, -30f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 0f, 0.5f));
+
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.Color = new Color(1f, 0.96f, 0.88f);
+        sun.Transform.Rotation = Rotations.Euler(55f, -30f, 0f);
+        RenderSettings.AmbientLight = new Color(0.5f, 0.55f, 0.62f);
+
+        // The page and table share the colour scheme's materials, so rage tints the page.
+        colours = MarkerColorManager.Instance;
+        colours.ApplyColorScheme();
+        GameObject table = Primitives.CreateObject(PrimitiveType.Cube, SharedMaterials.Get(SharedMaterials.Table)!, "Table");
+        table.Transform.LocalScale = new Vector3(90f, 1f, 80f);
+        table.Transform.Position = new Vector3(0f, -0.7f, 0f);
+        GameObject page = Primitives.CreateObject(PrimitiveType.Cube, SharedMaterials.Get(SharedMaterials.Paper)!, "Page");
+        page.Transform.LocalScale = new Vector3(22f, 0.2f, 44f);
+        page.Transform.Position = new Vector3(0f, -0.15f, 0f);
+
+        // The game manager holds the scene's input controller; the game screen's touch area feeds it.
+        var managerObject = new GameObject("GameManager");
+        PlayerController controller = managerObject.AddComponent<PlayerController>();
+        GameManager manager = managerObject.AddComponent<GameManager>();
+        manager.playerController = controller;
+        // This scene lays its own path; the game's pages stay shut.
+        manager.openBookOnStart = false;
+        ScreenTemplates.BuildManager(Engine.Current).ShowScreen(CustomUI.ScreenType.GameScreen);
+        return controller;
+
+    }
+
+    internal static Spline Path()
     {
         var go = new GameObject("Path");
         var spline = go.AddComponent<Spline>();
@@ -96,7 +116,7 @@ public static class PenScene
         return spline;
     }
 
-    private static SplineRangeModule Stroke(Spline path, string name, Color color, float width, float lift)
+    internal static SplineRangeModule Stroke(Spline path, string name, Color color, float width, float lift)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(path.Transform, worldPositionStays: false);

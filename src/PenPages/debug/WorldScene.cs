@@ -53,11 +53,13 @@ public sealed class WorldScene : Behaviour
 
         var driver = new GameObject("World").AddComponent<WorldScene>();
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
-        manager.UseController(driver.controller);
+        manager.openBookOnStart = false;
+        manager.playerController = new GameObject("PlayerController").AddComponent<PlayerController>();
+        manager.playerController.CurrentPlayerController = driver.controller;
         driver.level = EngineObject.Instantiate(engine.Templates.Get(LevelBuilder.TemplatePrefix + LevelKey)!, page).GetComponent<Level>()!;
         driver.level.Initialize(false, false);
         Pen? template = engine.Templates.Contains("MarkerPenRed") ? engine.Templates.Get<Pen>("MarkerPenRed") : null;
-        driver.pen = template is not null ? EngineObject.Instantiate(template.GameObject, page).GetComponent<Pen>()! : StageRunner.BuildBarePen(page);
+        driver.pen = template is not null ? EngineObject.Instantiate(template.GameObject, page).GetComponent<Pen>()! : BarePen.Build(page);
         // Slow enough to watch the grass come up behind it, and no rage to speed it up.
         driver.pen.velocity = new MinMaxFloat(5f, 7f);
         PenRage? rage = driver.pen.GetComponent<PenRage>();

@@ -183,6 +183,7 @@ public sealed class CameraTests : IDisposable
         CameraController controller = Rig(540, 960);
         controller.Transform.Position = new Vector3(0f, 5f, 0f);
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
+        manager.openBookOnStart = false;
         TestPen first = PenAt(new Vector3(2f, 1f, 3f));
         CameraHandler handler = new GameObject("Handler").AddComponent<CameraHandler>();
         t.Frames(1);
