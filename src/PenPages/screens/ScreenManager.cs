@@ -40,6 +40,7 @@ public sealed class ScreenManager : SingletonBehaviour<ScreenManager>
     public Image? splashImage;
     public GUIPopup? settingsPopup;
     public MBTweenAnimation? coverLevelAnimation;
+    public UIValueCounter? gemsCounter;
 
     // Where the heads-up widgets sit, over every screen.
     public RectTransform? hudTopLeft;
@@ -63,6 +64,7 @@ public sealed class ScreenManager : SingletonBehaviour<ScreenManager>
     public RectTransform? HudTop => hudTop;
     public RectTransform? HudTopRight => hudTopRight;
     public RectTransform? HudBottom => hudBottom;
+    public UIValueCounter? GemsCounter => Alive(gemsCounter) ? gemsCounter : null;
     public UIPrizeKeysGroup? PrizeKeysGroup => Alive(prizeKeysGroup) ? prizeKeysGroup : null;
 
     /// <summary>True while the splash covers (or is about to cover) the world.</summary>
