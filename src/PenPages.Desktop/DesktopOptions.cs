@@ -19,7 +19,9 @@ public sealed class DesktopOptions
           --verbose            also print debug lines (sounds and haptics played)
         Test tooling:
           --scene NAME         open a test scene instead of the game (pen, colours, stroke, ...)
-          --tool NAME          run a developer tool (sounds, ...)
+          --tool NAME          run a developer tool (sounds, genetic, render-levels, ...)
+          --seed N             seed a tool's own random generator (genetic)
+          --out DIR            where a tool writes its files (render-levels)
         """;
 
     public bool Help { get; private set; }
@@ -34,6 +36,8 @@ public sealed class DesktopOptions
     public bool Verbose { get; private set; }
     public string? Scene { get; private set; }
     public string? Tool { get; private set; }
+    public int? Seed { get; private set; }
+    public string? Out { get; private set; }
 
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a message for the user on a bad one.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -75,6 +79,13 @@ public sealed class DesktopOptions
                 case "--verbose": o.Verbose = true; break;
                 case "--scene": o.Scene = Value(); break;
                 case "--tool": o.Tool = Value(); break;
+                case "--seed":
+                    var seed = Value();
+                    if (!int.TryParse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var sv))
+                        throw new FormatException($"--seed takes a whole number, not '{seed}'");
+                    o.Seed = sv;
+                    break;
+                case "--out": o.Out = Value(); break;
                 default: throw new FormatException($"unknown argument '{a}'");
             }
         }

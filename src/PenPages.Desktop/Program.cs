@@ -63,8 +63,16 @@ if (options.Pointer is not null)
     }
 }
 
+TestScenes.Seed = options.Seed;
+TestScenes.OutputFolder = options.Out;
+
 if (options.Headless || !DesktopWindow.DisplayAvailable)
 {
+    if (options.Tool is not null && TestScenes.NeedsWindow(options.Tool))
+    {
+        Console.Error.WriteLine($"PenPages: the {options.Tool} tool needs a window (headless pictures read black)");
+        return 1;
+    }
     if (!options.Headless) Log.Info("No display: running headless");
     var host = new HeadlessHost(engine) { Pointer = pointer };
     engine.Boot(firstScene);
