@@ -42,6 +42,9 @@ public class GemsHandler : Behaviour
 
     public int GemsCount => gemObjects.Count;
 
+    /// <summary>The value last given to the counter (read by tests; the counter may be missing).</summary>
+    internal int CounterValue { get; private set; }
+
     protected override void Awake() => GameSettings.Instance.tapticsSettings.TryGetTaptic(TapticPlace.OnGemCollected, out onGemCollected);
 
     protected override void Start()
@@ -208,7 +211,8 @@ public class GemsHandler : Behaviour
 
     private void OnArrival(Collection collection)
     {
-        ScreenManager.InstanceIfExist?.GemsCounter?.SetValue(collection.stored + collection.arrived);
+        CounterValue = collection.stored + collection.arrived;
+        ScreenManager.InstanceIfExist?.GemsCounter?.SetValue(CounterValue);
         onGemCollected?.Trigger();
         audioObjectOnGemCollected?.Play(1f);
         if (collection.arrived != collection.total) return;

@@ -30,14 +30,10 @@ public class GemsSpawner : Behaviour
     protected override void Update()
     {
         if (!Alive(pen) || pen.CurrentDrawState.CurrentValue != Pen.DrawState.Draw || !Alive(pen.SplineMover)) return;
-        float progress = pen.SplineMover.AbsoluteWalkProgress;
-        // One gem a frame at most: a pen that jumped ahead catches up over the next frames.
-        if (progress <= lastSpawnDistance + spawnGemEveryNDistance) return;
-        lastSpawnDistance += spawnGemEveryNDistance;
-        Spawn();
+        CheckSpawn(pen.SplineMover.AbsoluteWalkProgress, false);
     }
 
-    /// <summary>The same test on a given position; nothing calls it.</summary>
+    /// <summary>Spawns one gem when the progress is a spacing past the last spawn: a pen that jumped ahead catches up one gem a call.</summary>
     public void CheckSpawn(float finalPosition, bool ended)
     {
         if (ended || finalPosition <= lastSpawnDistance + spawnGemEveryNDistance) return;
