@@ -188,8 +188,9 @@ public sealed partial class GameManager
         PlaceDecors(DecorSituation.Stage, desc, info.startEnvironmentLevel);
         if (desc is not null) currentEnvironment = CreateEnvironment(info.environmentName);
         Book? book = SetUpBook(pen);
-        // Each stage brings a fresh book, which comes closed: ordinary pages are drawn open, the cover is shut by its sequence.
-        if (book is not null && info.levelType != LevelType.Last) book.OpenBook(false, null);
+        // Each stage brings a fresh book, which comes closed. It opens at once: pages are drawn open, and the cover
+        // stage's sequence shuts it over the cover.
+        book?.OpenBook(false, null);
 
         Level level = CreateLevel(info.levelsDescs[stageIndex].levelName, LevelPlace(info, book), stageIndex + 1 == info.levelsDescs.Count);
         currentLevel.Value = level;
