@@ -27,6 +27,7 @@ public static class TestScenes
         [ResultScene.CompleteName] = ResultScene.BuildComplete,
         [InterstitialScene.Name] = InterstitialScene.Build,
         [GridWorldScene.Name] = GridWorldScene.Build,
+        [GemsScene.SceneName] = GemsScene.Build,
     };
 
     private static readonly Dictionary<string, Action<Scene>> Tools = new(StringComparer.Ordinal)
