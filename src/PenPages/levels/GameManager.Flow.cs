@@ -75,7 +75,9 @@ public sealed partial class GameManager
         RepairStoredPage();
         // A manager made on demand has no game scene to build in: it serves the plan only.
         bool madeOnDemand = Transform.Parent?.GameObject.Name == InternalSingleton.SingletonRegistry<GameManager>.AutocreateRootName;
-        if (openBookOnStart && !madeOnDemand) CreateNewLevelWithAnimation();
+        if (!openBookOnStart || madeOnDemand) return;
+        PrepareHud();
+        CreateNewLevelWithAnimation();
     }
 
     /// <summary>A damaged file can hold a page below 1; the page plan has no such page, so play page 1.</summary>
@@ -117,6 +119,7 @@ public sealed partial class GameManager
         ResetLocal(level.Transform);
         LevelType type = CurrentPageType;
         level.Initialize(isFinalStage, type is LevelType.Bonus or LevelType.Last);
+        ResetLevelBar();
         if (RemoveObstacles)
         {
             RemoveObstacles = false;
@@ -172,6 +175,8 @@ public sealed partial class GameManager
             return;
         }
         PimlexManager.Instance?.TrackLevelStarted(info.levelsDescs[stageIndex].levelNumber);
+        if (stageIndex == 0) PreparePageHud(info);
+        MarkStage(stageIndex);
 
         // The old stage stays a moment so its pen's flight and the page turn can finish over it.
         Level? oldLevel = currentLevel.Value;
@@ -352,6 +357,8 @@ public sealed partial class GameManager
             return;
         }
 
+        // Past the last dot: every dot of the page is done.
+        MarkStage(currentStage + 1);
         int page = stats?.CurrentLevelNumber.Value ?? 1;
         if (stats is not null) stats.CurrentLevelNumber.Value = page + 1;
         debugLevelName = "";
@@ -406,6 +413,7 @@ public sealed partial class GameManager
         After(Settings.resultScreenShowDelay, () =>
         {
             Log.Info($"Result screen: page {page} complete");
+            HideLevelBar();
             ScreenManager.InstanceIfExist?.ShowScreen(ScreenType.ResultScreen, screen =>
             {
                 if (screen is not ResultScreen result) return;
@@ -423,6 +431,7 @@ public sealed partial class GameManager
         PimlexManager.Instance?.TrackLevelFailed(StageNumber(info, currentStage), 0);
         bool bonus = info?.levelType == LevelType.Bonus;
         Log.Info($"Result screen: stage {currentStage} failed");
+        HideLevelBar();
         ScreenManager.InstanceIfExist?.ShowScreen(ScreenType.ResultScreen, screen =>
         {
             if (screen is not ResultScreen result) return;

@@ -46,6 +46,9 @@ public sealed partial class GameManager
             Log.Error("No page planned for the stored page number");
             return;
         }
+        PreparePageHud(info);
+        MarkStage(currentStage);
+        Screens?.PrizeKeysGroup?.Hide(true);
         Jump(showNextLevelAnimation, toEnd: true);
         Jump(hideCurrentLevelAnimation, toEnd: true);
         EnvironmentDesc? cur = EnvironmentDescOf(info);
@@ -138,6 +141,9 @@ public sealed partial class GameManager
             DestroyOld(oldLevel, oldEnvironment, oldPen, 0f);
             return;
         }
+        PreparePageHud(info);
+        MarkStage(currentStage);
+        Screens?.PrizeKeysGroup?.Hide(true);
         Jump(showNextLevelAnimation, toEnd: false);
         Jump(hideCurrentLevelAnimation, toEnd: false);
         EnvironmentDesc? cur = EnvironmentDescOf(info);
@@ -181,8 +187,10 @@ public sealed partial class GameManager
         ShowPenAfter(delays.spawnPenDelay, pen, lockAction, toStart: false);
         After(delays.showCongratulationLocationLabelDelay, () =>
         {
+            UICongratulationLocation? banner = Screens?.CongratulationLocation;
+            if (cur is not null) banner?.SetLocationName(cur.environmentName);
             AudioManager.InstanceIfExist?.PlayAudio(AudioPlace.CongratulationLocationRoot, 1f);
-            if (cur is not null) Log.Info($"Book: {cur.environmentName}");
+            banner?.Show();
             lockAction.UseKey(LockAction.ShowCongratulationLocation);
         });
         Environment? environment = currentEnvironment;

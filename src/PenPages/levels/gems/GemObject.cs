@@ -53,8 +53,10 @@ public class GemObject : BaseObject
         if (Alive(showAnimation)) showAnimation.SetEndState(0f);
         if (GameSettings.Instance.tapticsSettings.TryGetTaptic(TapticPlace.OnBonusGemCreated, out TapticObject? taptic)) taptic.Trigger();
         AudioManager.InstanceIfExist?.PlayAudio(AudioPlace.OnBonusGemCreated, 1f);
-        OnGemCollected?.Invoke(this);
+        RaiseCollected(this);
     }
+
+    internal static void RaiseCollected(GemObject gem) => OnGemCollected?.Invoke(gem);
 
     /// <summary>Plays the collect tween, then the callback.</summary>
     public void PlayCollectAnimation(Action? onFinish)
