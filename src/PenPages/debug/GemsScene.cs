@@ -15,7 +15,6 @@ public sealed class GemsScene : Behaviour
     private const float CollectAt = 1.6f;
 
     private static readonly Color Table = new(0.62f, 0.45f, 0.32f);
-    private static readonly Color Paper = new(0.98f, 0.96f, 0.9f);
 
     public BonusLevelBrush? brush;
     public GemsHandler? handler;
@@ -28,21 +27,10 @@ public sealed class GemsScene : Behaviour
 
     public static void Build(Scene scene)
     {
-        var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
-        var cam = camera.AddComponent<Camera>();
-        cam.BackgroundColor = Table;
-        cam.FieldOfView = 40f;
-        camera.Transform.Position = new Vector3(0f, 21f, -9f);
-        camera.Transform.LookAt(Vector3.Zero);
+        StrokeScene.BuildPage(Table);
         var sun = new GameObject("Sun");
         sun.Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(new Vector3(0.5f, -0.78f, 0.38f)));
         sun.AddComponent<Light>().Intensity = 0.9f;
-
-        var table = Primitives.CreateObject(PrimitiveType.Cube, new Material("Lit") { Color = Table }, "Table");
-        table.Transform.LocalScale = new Vector3(14f, 0.4f, 14f);
-        table.Transform.Position = new Vector3(0f, -0.3f, 0f);
-        var page = Primitives.CreateObject(PrimitiveType.Cube, new Material("Lit") { Color = Paper }, "Page");
-        page.Transform.LocalScale = new Vector3(6f, 0.12f, 8.4f);
 
         MarkerColorManager colours = MarkerColorManager.Instance;
         if (!colours.brushColors.Exists(c => c.colorName == "Yellow"))

@@ -113,6 +113,20 @@ public sealed class GemsTests : IDisposable
     }
 
     [Fact]
+    public void TheTargetLiesItsDistanceInFrontOfTheCamera()
+    {
+        var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
+        camera.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 21f, -9f);
+        camera.Transform.LookAt(Vector3.Zero);
+        test.Frames(1);
+        Vector3 target = handler.TargetPoint();
+        float depth = Vector3.Dot(target - camera.Transform.Position, camera.Transform.Forward);
+        Assert.Equal(handler.distanceToCamera, depth, 2);
+        Assert.True(Vector3.Distance(target, camera.Transform.Position) >= handler.distanceToCamera - 0.01f);
+    }
+
+    [Fact]
     public void ShowTwiceGrowsOnceAndRaisesOnce()
     {
         GemObject template = Engine.Current.Templates.Get<GemObject>(GemTemplates.Gem)!;
