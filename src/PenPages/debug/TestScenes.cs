@@ -29,6 +29,7 @@ public static class TestScenes
         [InterstitialScene.Name] = InterstitialScene.Build,
         [GridWorldScene.Name] = GridWorldScene.Build,
         [GemsScene.SceneName] = GemsScene.Build,
+        [WorldScene.SceneName] = WorldScene.Build,
     };
 
     private static readonly Dictionary<string, Action<Scene>> Tools = new(StringComparer.Ordinal)
