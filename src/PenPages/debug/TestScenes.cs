@@ -30,6 +30,7 @@ public static class TestScenes
         [ResultScene.CompleteName] = ResultScene.BuildComplete,
         [InterstitialScene.Name] = InterstitialScene.Build,
         [GridWorldScene.Name] = GridWorldScene.Build,
+        [GemsScene.SceneName] = GemsScene.Build,
         [WorldScene.SceneName] = WorldScene.Build,
     };
 
