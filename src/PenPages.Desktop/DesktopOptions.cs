@@ -1,4 +1,5 @@
 using System.Globalization;
+using PenPages;
 
 namespace PenPages.Desktop;
 
@@ -20,6 +21,11 @@ public sealed class DesktopOptions
         Test tooling:
           --scene NAME         open a test scene instead of the game (pen, colours, stroke, ...)
           --tool NAME          run a developer tool (sounds, ...)
+          --autoplay           a scripted player plays the game (headless or in the window); exits 1
+                               when an error was logged, 3 when no stage started or ended for 120 s
+          --seed N             with --autoplay: the seed that makes the run repeat (default 1)
+          --pages N            with --autoplay: end the run once N pages are finished
+          --autoplay-stop AT   with --autoplay: end the run at "stroke" (mid-stroke) or "result"
         """;
 
     public bool Help { get; private set; }
@@ -34,6 +40,10 @@ public sealed class DesktopOptions
     public bool Verbose { get; private set; }
     public string? Scene { get; private set; }
     public string? Tool { get; private set; }
+    public bool Autoplay { get; private set; }
+    public int Seed { get; private set; } = 1;
+    public int? Pages { get; private set; }
+    public AutoPlayStop? AutoplayStop { get; private set; }
 
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a message for the user on a bad one.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -75,9 +85,37 @@ public sealed class DesktopOptions
                 case "--verbose": o.Verbose = true; break;
                 case "--scene": o.Scene = Value(); break;
                 case "--tool": o.Tool = Value(); break;
+                case "--autoplay": o.Autoplay = true; break;
+                case "--seed":
+                    var seed = Value();
+                    if (!int.TryParse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var sv))
+                        throw new FormatException($"--seed takes a whole number, not '{seed}'");
+                    o.Seed = sv;
+                    break;
+                case "--pages":
+                    var pg = Value();
+                    if (!int.TryParse(pg, NumberStyles.None, CultureInfo.InvariantCulture, out var pn) || pn <= 0)
+                        throw new FormatException($"--pages takes a positive whole number, not '{pg}'");
+                    o.Pages = pn;
+                    break;
+                case "--autoplay-stop":
+                    var at = Value();
+                    o.AutoplayStop = at switch
+                    {
+                        "stroke" => AutoPlayStop.Stroke,
+                        "result" => AutoPlayStop.Result,
+                        _ => throw new FormatException($"--autoplay-stop takes stroke or result, not '{at}'"),
+                    };
+                    break;
                 default: throw new FormatException($"unknown argument '{a}'");
             }
         }
+        if (o.Autoplay && (o.Scene is not null || o.Tool is not null))
+            throw new FormatException("--autoplay plays the game; it cannot open a scene or a tool");
+        if (o.Autoplay && o.Pointer is not null)
+            throw new FormatException("--autoplay moves the pointer itself; leave out --pointer");
+        if (!o.Autoplay && (o.Pages is not null || o.AutoplayStop is not null))
+            throw new FormatException("--pages and --autoplay-stop need --autoplay");
         return o;
     }
 }

@@ -52,6 +52,13 @@ if (options.Scene is not null || options.Tool is not null)
     }
 }
 
+AutoPlay? autoplay = null;
+if (options.Autoplay)
+{
+    autoplay = new AutoPlay(new AutoPlaySettings { Seed = options.Seed, Pages = options.Pages, StopAt = options.AutoplayStop });
+    autoplay.Install(engine);
+}
+
 PointerScript? pointer = null;
 if (options.Pointer is not null)
 {
@@ -62,6 +69,8 @@ if (options.Pointer is not null)
         return 2;
     }
 }
+// The scripted player's finger replaces the mouse (an empty script keeps the window's mouse out).
+if (autoplay is not null) pointer = new PointerScript();
 
 if (options.Headless || !DesktopWindow.DisplayAvailable)
 {
@@ -70,9 +79,12 @@ if (options.Headless || !DesktopWindow.DisplayAvailable)
     engine.Boot(firstScene);
     // A test scene or tool without --frames runs until it quits (ten minutes at most).
     var toolRun = options.Scene is not null || options.Tool is not null;
-    var frames = host.Run(options.Frames ?? (toolRun ? 36_000 : 600));
+    // A scripted player asked for a number of pages plays until then (its stall watch ends a stuck run).
+    var defaultFrames = autoplay?.Settings.Pages is not null ? int.MaxValue : toolRun || autoplay is not null ? 36_000 : 600;
+    var frames = host.Run(options.Frames ?? defaultFrames);
     engine.Quit();
     Log.Info($"Ran {frames} frames headless");
+    var autoplayExit = autoplay?.Finish() ?? 0;
     if (options.Screenshot is not null)
     {
         // Nothing is drawn without a window: the picture is the engine's clear colour.
@@ -90,7 +102,7 @@ if (options.Headless || !DesktopWindow.DisplayAvailable)
             return 1;
         }
     }
-    return TestScenes.ExitCode;
+    return autoplay is not null ? autoplayExit : TestScenes.ExitCode;
 }
 
 WindowRunResult result;
@@ -117,6 +129,7 @@ catch (Exception e) when (options.Screenshot is not null && e is IOException or 
     return StartupChecks.ScreenshotExitCode;
 }
 Log.Info($"Ran {result.Frames} frames in a window");
+var windowAutoplayExit = autoplay?.Finish() ?? 0;
 if (options.Screenshot is not null)
 {
     if (result.Screenshot is null || !File.Exists(options.Screenshot) || new FileInfo(options.Screenshot).Length == 0)
@@ -130,4 +143,4 @@ if (options.Screenshot is not null)
         return 1;
     }
 }
-return TestScenes.ExitCode;
+return autoplay is not null ? windowAutoplayExit : TestScenes.ExitCode;

@@ -1,0 +1,355 @@
+using System.Numerics;
+using CustomUI;
+using PenPages.Platform;
+using R3;
+
+namespace PenPages;
+
+/// <summary>
+/// The scripted player of an <see cref="AutoPlay"/> run. Each frame it looks at what a person would see (the
+/// live screen, the stage, the pen and the obstacles near it), decides, and moves its finger through the
+/// engine's pointer input. It also keeps the run's books: stages started and ended (the stall watch), pages
+/// finished (the stored page number going up).
+/// </summary>
+public sealed class AutoPlayer : Behaviour
+{
+    /// <summary>World units around the pen where a moving obstacle makes the player lift.</summary>
+    public float dangerRadius = 2.2f;
+    /// <summary>How far an obstacle must be before the player presses again.</summary>
+    public float clearRadius = 3.0f;
+    /// <summary>Longest wait for an obstacle to go away before trying anyway.</summary>
+    public float longestWait = 4f;
+    /// <summary>Chance of taking a rewarded offer when one is on screen.</summary>
+    public float rewardedChance = 0.25f;
+
+    [NonSerialized] private AutoPlay? run;
+    [NonSerialized] private readonly AutoPlayFinger finger = new();
+    [NonSerialized] private StallWatch stall = new(AutoPlay.StallSeconds);
+    [NonSerialized] private Random random = new(0);
+    [NonSerialized] private Level? watchedLevel;
+    [NonSerialized] private IDisposable? levelSubscription;
+    [NonSerialized] private Level.LevelState lastState;
+    [NonSerialized] private int? lastPage;
+    [NonSerialized] private float waitLeft;
+    [NonSerialized] private float waited;
+    [NonSerialized] private float idleOnScreen;
+    [NonSerialized] private readonly List<Button> buttons = new();
+    [NonSerialized] private readonly List<RaycastResult> hits = new();
+
+    /// <summary>The run the player belongs to; set right after creation.</summary>
+    public AutoPlay? Run
+    {
+        get => run;
+        set
+        {
+            run = value;
+            random = new Random(value?.Settings.Seed ?? 0);
+        }
+    }
+
+    public AutoPlayFinger Finger => finger;
+
+    protected override void OnDestroy() => levelSubscription?.Dispose();
+
+    protected override void Update()
+    {
+        if (run is null) return;
+        float dt = Time.UnscaledDeltaTime;
+        WatchStage();
+        WatchPage();
+        if (stall.Tick(dt))
+        {
+            run.Stalled(StatisticsManager.InstanceIfExist?.CurrentLevelNumber.Value ?? 0);
+            return;
+        }
+        CheckStop();
+        if (waitLeft > 0f) waitLeft -= dt;
+        else if (!finger.Busy) Decide(dt);
+        finger.Apply(Engine.Current.Input);
+    }
+
+    // ---- the run's books --------------------------------------------------------------------------------
+
+    /// <summary>The stage being played: the stage runner's until the game flow owns the stages.</summary>
+    internal static Level? CurrentLevel()
+    {
+        GameManager? manager = GameManager.InstanceIfExist;
+        if (manager is null) return null;
+        Level? level = manager.GetComponent<StageRunner>()?.CurrentLevel;
+        return Alive(level) ? level : null;
+    }
+
+    private void WatchStage()
+    {
+        Level? level = CurrentLevel();
+        if (ReferenceEquals(level, watchedLevel)) return;
+        levelSubscription?.Dispose();
+        levelSubscription = null;
+        watchedLevel = level;
+        lastState = Level.LevelState.None;
+        if (level is not null) levelSubscription = level.State.Subscribe(OnLevelState);
+    }
+
+    private void OnLevelState(Level.LevelState state)
+    {
+        Level.LevelState before = lastState;
+        lastState = state;
+        if (state == before) return;
+        switch (state)
+        {
+            case Level.LevelState.Gameplay:
+                stall.Reset();
+                break;
+            case Level.LevelState.Finish or Level.LevelState.Fail:
+                stall.Reset();
+                run?.StageEnded(state == Level.LevelState.Fail);
+                break;
+        }
+    }
+
+    private void WatchPage()
+    {
+        int? page = StatisticsManager.InstanceIfExist?.CurrentLevelNumber.Value;
+        if (page is null) return;
+        if (lastPage is { } before && page > before)
+        {
+            int gems = StatisticsManager.InstanceIfExist?.Gems.Value ?? 0;
+            int objects = CountObjects();
+            long managed = GC.GetTotalMemory(forceFullCollection: true);
+            for (int n = before; n < page; n++) run?.PageFinished(n, gems, objects, managed);
+        }
+        lastPage = page;
+    }
+
+    /// <summary>Live objects in the game scene and the kept one.</summary>
+    internal static int CountObjects()
+    {
+        var scenes = Engine.Current.Scenes;
+        int count = 0;
+        foreach (GameObject root in scenes.ActiveScene.RootObjects) count += CountTree(root.Transform);
+        foreach (GameObject root in scenes.PersistentScene.RootObjects) count += CountTree(root.Transform);
+        return count;
+    }
+
+    private static int CountTree(Transform t)
+    {
+        int count = 1;
+        for (int i = 0; i < t.ChildCount; i++) count += CountTree(t.GetChild(i));
+        return count;
+    }
+
+    private void CheckStop()
+    {
+        switch (run!.Settings.StopAt)
+        {
+            case AutoPlayStop.Stroke:
+                if (watchedLevel is { } level && finger.IsDown && level.State.CurrentValue == Level.LevelState.Gameplay
+                    && level.LevelProgress.CurrentValue >= 0.35f) run.ReachedStop();
+                break;
+            case AutoPlayStop.Result:
+                if (ScreenManager.InstanceIfExist?.ActualScreen is { ScreenType: ScreenType.ResultScreen } && idleOnScreen >= 1.5f)
+                    run.ReachedStop();
+                break;
+        }
+    }
+
+    // ---- decisions --------------------------------------------------------------------------------------
+
+    private void Decide(float dt)
+    {
+        ScreenManager? screens = ScreenManager.InstanceIfExist;
+        if (screens is null || screens.IsSplashShowing || !InputOpen())
+        {
+            // Nothing to press yet (loading, a splash, the input lock); a held finger stays where it is.
+            return;
+        }
+        if (AdvertShowing(out AdvertCard? card))
+        {
+            if (finger.IsDown) finger.Lift();
+            OnAdvert(card!, dt);
+            return;
+        }
+        if (screens.ActualScreen is GameScreen game && !PopupOpen())
+        {
+            idleOnScreen = 0f;
+            OnGameScreen(game, dt);
+            return;
+        }
+        if (finger.IsDown) finger.Lift();
+        OnOtherScreen(dt);
+    }
+
+    private static bool InputOpen() => GUIManager.InstanceIfExist?.IsInputEnabled ?? true;
+
+    private static bool PopupOpen()
+    {
+        foreach (GUIPopup popup in FindObjectsByType<GUIPopup>()) if (popup.GameObject.ActiveInHierarchy) return true;
+        return false;
+    }
+
+    private void OnGameScreen(GameScreen game, float dt)
+    {
+        if (Alive(game.startNextButton) && game.startNextButton.IsActiveAndEnabled && game.startNextButton.Enabled)
+        {
+            // Between two stages: tap to go on.
+            if (finger.IsDown)
+            {
+                finger.Lift();
+                Pause(0.2f, 0.5f);
+                return;
+            }
+            if (TryTap(game.startNextButton)) Pause(0.3f, 0.8f);
+            return;
+        }
+
+        Level? level = watchedLevel;
+        Level.LevelState state = level?.State.CurrentValue ?? Level.LevelState.None;
+        if (state is Level.LevelState.Finish or Level.LevelState.Fail)
+        {
+            if (finger.IsDown) finger.Lift();
+            return;
+        }
+        if (game.IsMenuMode || state == Level.LevelState.WaitForStart)
+        {
+            if (!finger.IsDown && TouchPoint(game) is { } start)
+            {
+                finger.Hold(start);
+                waited = 0f;
+            }
+            return;
+        }
+        if (state != Level.LevelState.Gameplay) return;
+
+        float danger = NearestObstacle(level!);
+        if (finger.IsDown)
+        {
+            if (danger < dangerRadius)
+            {
+                finger.Lift();
+                waited = 0f;
+            }
+            return;
+        }
+        waited += dt;
+        if ((danger > clearRadius || waited >= longestWait) && TouchPoint(game) is { } point)
+        {
+            finger.Hold(point);
+            waited = 0f;
+            Pause(0.05f, 0.25f);
+        }
+    }
+
+    /// <summary>Distance on the page from the pen to the nearest live obstacle of the stage.</summary>
+    private static float NearestObstacle(Level level)
+    {
+        Pen? pen = level.Pen;
+        if (!Alive(pen)) return float.PositiveInfinity;
+        Vector3 at = pen.Transform.Position;
+        float nearest = float.PositiveInfinity;
+        foreach (Obstacle obstacle in level.levelObstacles)
+        {
+            if (!Alive(obstacle) || !obstacle.GameObject.ActiveInHierarchy) continue;
+            Vector3 o = obstacle.Transform.Position;
+            float d = Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(o.X, o.Z));
+            if (d < nearest) nearest = d;
+        }
+        return nearest;
+    }
+
+    /// <summary>A point of the game screen's touch area that no button covers, low in the middle.</summary>
+    private Vector2? TouchPoint(GameScreen game)
+    {
+        if (!Alive(game.draggedActiveArea)) return null;
+        GameObject area = game.draggedActiveArea.GameObject;
+        float w = Engine.Current.ScreenWidth, h = Engine.Current.ScreenHeight;
+        ReadOnlySpan<float> heights = [0.35f, 0.5f, 0.25f, 0.6f];
+        foreach (float y in heights)
+        {
+            var p = new Vector2(w * 0.5f, h * y);
+            if (TopHitIs(p, area)) return p;
+        }
+        return null;
+    }
+
+    private void OnOtherScreen(float dt)
+    {
+        idleOnScreen += dt;
+        if (idleOnScreen < 0.8f) return;
+        buttons.Clear();
+        CollectPressable(buttons);
+        if (buttons.Count > 0)
+        {
+            Button chosen = ChooseButton(buttons);
+            if (TryTap(chosen)) Pause(0.6f, 1.4f);
+            return;
+        }
+        // No button: the page waits to be turned.
+        if (idleOnScreen >= 2.5f)
+        {
+            float w = Engine.Current.ScreenWidth, h = Engine.Current.ScreenHeight;
+            finger.Swipe(new Vector2(w * 0.85f, h * 0.45f), new Vector2(w * 0.1f, h * 0.5f), 24);
+            idleOnScreen = 0.8f;
+        }
+    }
+
+    /// <summary>Of the buttons that lead on, a person mostly declines offers and now and then takes one.</summary>
+    private Button ChooseButton(List<Button> pressable)
+    {
+        if (pressable.Count == 1) return pressable[0];
+        return pressable[random.Next(pressable.Count)];
+    }
+
+    private void OnAdvert(AdvertCard card, float dt)
+    {
+        // A rewarded video is watched to its end; an interstitial is closed once it can be.
+        idleOnScreen += dt;
+        if (card.Kind == AdvertKind.Rewarded && card.ShownSeconds < 5.5f) return;
+        if (card.Kind != AdvertKind.Rewarded && card.ShownSeconds < 2.5f) return;
+        buttons.Clear();
+        CollectPressable(buttons);
+        if (buttons.Count > 0 && TryTap(buttons[random.Next(buttons.Count)])) Pause(0.5f, 1f);
+    }
+
+    private static bool AdvertShowing(out AdvertCard? card)
+    {
+        card = Engine.Current.ServiceIfExists<PimlexInternal.PimlexKit>()?.LocalBridge?.LocalMediation.CurrentCard.CurrentValue;
+        return card is { IsShowing: true };
+    }
+
+    private void CollectPressable(List<Button> into)
+    {
+        foreach (Button button in FindObjectsByType<Button>())
+        {
+            if (!button.Enabled || !button.IsActiveAndEnabled || !button.IsInteractable()) continue;
+            Rect r = ButtonRect(button);
+            if (r.Width <= 0f || r.Height <= 0f) continue;
+            if (TopHitIs(r.Center, button.GameObject)) into.Add(button);
+        }
+    }
+
+    private static Rect ButtonRect(Button button)
+    {
+        RectTransform? rect = button.GetComponent<RectTransform>();
+        return rect is null ? default : rect.GetScreenRect();
+    }
+
+    private bool TryTap(Button button)
+    {
+        Rect r = ButtonRect(button);
+        if (r.Width <= 0f || !TopHitIs(r.Center, button.GameObject)) return false;
+        finger.Tap(r.Center);
+        return true;
+    }
+
+    /// <summary>True when the topmost widget under the point is the object or one of its children.</summary>
+    private bool TopHitIs(Vector2 point, GameObject target)
+    {
+        hits.Clear();
+        EventSystem.Current.RaycastAll(point, hits);
+        if (hits.Count == 0) return false;
+        GameObject top = hits[0].GameObject;
+        return ReferenceEquals(top, target) || top.Transform.IsChildOf(target.Transform);
+    }
+
+    private void Pause(float min, float max) => waitLeft = min + (float)random.NextDouble() * (max - min);
+}
