@@ -10,6 +10,7 @@ var all = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["lifecycle"] = LifecycleBench.Run,
     ["interface"] = InterfaceBench.Run,
     ["pen"] = PenBench.Run,
+    ["stroke"] = StrokeBench.Run,
 };
 
 var chosen = args.Length == 0 ? all.Keys.ToArray() : args;

@@ -80,6 +80,13 @@ internal static class ShaderSources
         #elif defined(COLOR_TO_TEXTURE)
             c = mix(colDiffuse, tex, clamp(colorToTexture, 0.0, 1.0)) * tint;
             c.rgb = lit(c.rgb);
+        #elif defined(STROKE)
+            // Paint on paper: the texture's alpha softens the edges, a little sun keeps it on the page,
+            // "_TintColor" fades it and "_HighliteColor" runs the shine over it.
+            float ndl = max(dot(normalize(worldNormal), -sunDir), 0.0);
+            c.rgb *= 0.9 + 0.1 * ndl;
+            c *= tintColor;
+            c.rgb = mix(c.rgb, highliteColor.rgb, highliteColor.a);
         #elif defined(ALPHA_MASK)
             float m = texture(texture1, maskUv).a;
             if (flipAlphaMask > 0.5) m = 1.0 - m;
@@ -111,6 +118,7 @@ internal static class ShaderSources
         ShaderKind.ColorToTexture => "#define COLOR_TO_TEXTURE\n",
         ShaderKind.AlphaMask => "#define ALPHA_MASK\n#define TRANSPARENT\n",
         ShaderKind.Particles => "#define TRANSPARENT\n",
+        ShaderKind.Stroke => "#define STROKE\n#define TRANSPARENT\n",
         _ => "",
     };
 }

@@ -7,7 +7,7 @@ namespace PenPages.Platform;
 /// removed during an Invoke take effect from the next one. Persistent listeners whose target is missing
 /// or no longer alive (<see cref="IAliveCheck"/>) are skipped.
 /// </summary>
-public sealed class EventList<T> : ITemplateCopyable
+public class EventList<T> : ITemplateCopyable
 {
     private ListenerStore<Action<T>, Action<object, T>> _store = new();
 
@@ -57,8 +57,16 @@ public sealed class EventList<T> : ITemplateCopyable
 
     public void RemovePersistentListeners() => _store.RemoveAllPersistent();
 
-    /// <summary>A new list whose authored listeners point at remapped targets; run-time listeners are not copied.</summary>
-    public EventList<T> CopyForTemplate(Func<object?, object?> remap) => new() { _store = _store.CopyForTemplate(remap) };
+    /// <summary>
+    /// A new list of the same type (a named subclass stays itself) whose authored listeners point at remapped
+    /// targets; run-time listeners are not copied.
+    /// </summary>
+    public EventList<T> CopyForTemplate(Func<object?, object?> remap)
+    {
+        var copy = (EventList<T>)MemberwiseClone();
+        copy._store = _store.CopyForTemplate(remap);
+        return copy;
+    }
 
     object ITemplateCopyable.CopyForTemplate(Func<object?, object?> remap) => CopyForTemplate(remap);
 }

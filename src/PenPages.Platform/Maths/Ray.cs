@@ -24,6 +24,18 @@ public struct Ray
 
     public readonly Vector3 GetPoint(float distance) => Origin + direction * distance;
 
+    /// <summary>Where the ray meets the plane in front of its origin; false when it runs parallel to it or the plane is behind.</summary>
+    public readonly bool TryIntersect(Plane plane, out Vector3 point)
+    {
+        point = default;
+        var along = Vector3.Dot(plane.Normal, direction);
+        if (MathF.Abs(along) < 1e-6f) return false;
+        var t = -(Vector3.Dot(plane.Normal, Origin) + plane.D) / along;
+        if (!(t > 0f) || !float.IsFinite(t)) return false;
+        point = GetPoint(t);
+        return true;
+    }
+
     private static Vector3 Normalize(Vector3 v)
     {
         var l = v.Length();

@@ -28,7 +28,7 @@ public sealed class Material : EngineObject, ICloneable
 
     private string shader = "";
 
-    /// <summary>Name of the shader: "Unlit", "Lit", "Tint", "Highlight", "ColorToTexture", "AlphaMaskSprite", "Particles", ...</summary>
+    /// <summary>Name of the shader: "Unlit", "Lit", "Tint", "Highlight", "ColorToTexture", "AlphaMaskSprite", "Particles", "Stroke", ...</summary>
     public string Shader
     {
         get => shader;

@@ -1,7 +1,7 @@
 namespace PenPages.Platform;
 
 /// <summary>The kinds of material shader the backends draw with.</summary>
-public enum ShaderKind { Unlit, Lit, Tint, Highlight, ColorToTexture, AlphaMask, Particles }
+public enum ShaderKind { Unlit, Lit, Tint, Highlight, ColorToTexture, AlphaMask, Particles, Stroke }
 
 /// <summary>
 /// Which shader a material's shader name stands for, and the properties each shader reads. A material "has"
@@ -21,6 +21,7 @@ public static class ShaderCatalog
         With(LitProps, "_ColorToTexture"),
         With(Common, "_AlphaMask", "_CutOff", "_HardBlend", "_FlipAlphaMask", "_NoOuterClip"),
         Common, // Particles
+        With(Common, "_TintColor", "_HighliteColor"), // Stroke
     };
 
     /// <summary>The kind a shader name stands for; false for a name no backend knows (drawn unlit).</summary>
@@ -36,6 +37,7 @@ public static class ShaderCatalog
             case "tint": kind = ShaderKind.Tint; return true;
             case "highlight" or "highlite": kind = ShaderKind.Highlight; return true;
             case "colortotexture": kind = ShaderKind.ColorToTexture; return true;
+            case "stroke": kind = ShaderKind.Stroke; return true;
             case "alphamasksprite" or "maskedsprite" or "custom/maskedspriteshader": kind = ShaderKind.AlphaMask; return true;
         }
         if (key.StartsWith("particles", StringComparison.Ordinal)) { kind = ShaderKind.Particles; return true; }

@@ -18,6 +18,8 @@ public sealed class ShapeExtrusion : SplineRangeModule
     private float xScale = 1f;
     private float yScale = 1f;
     private AnimationCurve xScaleCurve = AnimationCurve.Constant(0f, 1f, 1f);
+    private bool roundCaps;
+    private int capSegments = 6;
 
     [NonSerialized] private float[] across = Array.Empty<float>();
     [NonSerialized] private Vector2[] sectionNormals = Array.Empty<Vector2>();
@@ -65,6 +67,24 @@ public sealed class ShapeExtrusion : SplineRangeModule
         set { xScaleCurve = value ?? AnimationCurve.Constant(0f, 1f, 1f); MarkChanged(); }
     }
 
+    /// <summary>
+    /// Rounds both ends: the section shrinks across (and in height above its lowest point) along a quarter circle of half the width,
+    /// so a flat strip ends in half discs and a raised bead in domes. The caps reach past the range by half
+    /// the width; a range whose ends meet (a whole closed spline) gets none.
+    /// </summary>
+    public bool RoundCaps
+    {
+        get => roundCaps;
+        set { if (roundCaps != value) { roundCaps = value; MarkChanged(); } }
+    }
+
+    /// <summary>Rings per cap (1..32).</summary>
+    public int CapSegments
+    {
+        get => capSegments;
+        set { var v = Math.Clamp(value, 1, 32); if (v != capSegments) { capSegments = v; MarkChanged(); } }
+    }
+
     protected override float NominalWidth
     {
         get
@@ -84,27 +104,49 @@ public sealed class ShapeExtrusion : SplineRangeModule
     {
         var k = shape.Length;
         PrepareSection();
-        data.BeginGrid(samples.Length, k, shapeClosed);
+        var n = samples.Length;
+        var caps = roundCaps && n >= 2 && Vector3.DistanceSquared(samples[0].Position, samples[n - 1].Position) > 1e-8f ? capSegments : 0;
+        data.BeginGrid(n + 2 * caps, k, shapeClosed);
+        var width = NominalWidth;
+        // Start cap from its tip inwards, the body, then the end cap outwards: rings stay in order along the stroke.
+        for (var c = caps; c >= 1; c--) WriteRing(data, (caps - c) * k, samples[0], along[0], CapAngle(c, caps), -1f, rangeLength, width, toOutput, uv);
+        for (var j = 0; j < n; j++) WriteRing(data, (caps + j) * k, samples[j], along[j], 0f, 0f, rangeLength, width, toOutput, uv);
+        for (var c = 1; c <= caps; c++) WriteRing(data, (caps + n - 1 + c) * k, samples[n - 1], along[n - 1], CapAngle(c, caps), 1f, rangeLength, width, toOutput, uv);
+    }
+
+    private static float CapAngle(int ring, int rings) => MathF.PI * 0.5f * ring / rings;
+
+    // One section at a sample; a cap ring (side -1 before the start, +1 past the end) is the section shrunk
+    // by cos(angle) about its centre and moved along the tangent by sin(angle) times half the width.
+    private void WriteRing(SplineMeshData data, int o, in SplineSample s, float along, float angle, float side,
+        float rangeLength, float width, in Matrix4x4 toOutput, in SplineUvSettings uv)
+    {
+        var k = shape.Length;
         var vertices = data.Vertices;
         var normals = data.Normals;
         var uvs = data.Uv;
-        var width = NominalWidth;
-        var advanced = scaleMode == ExtrusionScaleMode.Advanced;
-        for (var j = 0; j < samples.Length; j++)
+        var right = s.Right;
+        var sx = xScale * s.Size * (scaleMode == ExtrusionScaleMode.Advanced ? xScaleCurve.Evaluate(s.Relative) : 1f);
+        var sy = yScale * s.Size;
+        var shrink = side == 0f ? 1f : MathF.Cos(angle);
+        var reach = side == 0f ? 0f : MathF.Sin(angle);
+        float min = float.MaxValue, max = float.MinValue, floor = float.MaxValue;
+        if (side != 0f) foreach (var p in shape) { min = MathF.Min(min, p.X); max = MathF.Max(max, p.X); floor = MathF.Min(floor, p.Y); }
+        var centre = side == 0f ? 0f : (min + max) * 0.5f;
+        var half = side == 0f ? 0f : (max - min) * 0.5f * MathF.Abs(sx);
+        var centrePoint = s.Position + s.Tangent * (side * reach * half);
+        var v = along + side * reach * half;
+        for (var i = 0; i < k; i++)
         {
-            ref readonly var s = ref samples[j];
-            var right = s.Right;
-            var sx = xScale * s.Size * (advanced ? xScaleCurve.Evaluate(s.Relative) : 1f);
-            var sy = yScale * s.Size;
-            var o = j * k;
-            for (var i = 0; i < k; i++)
-            {
-                var p = shape[i];
-                vertices[o + i] = Vector3.Transform(s.Position + right * (p.X * sx) + s.Up * (p.Y * sy), toOutput);
-                var n2 = sectionNormals[i];
-                normals[o + i] = Vector3.Normalize(Vector3.TransformNormal(right * n2.X + s.Up * n2.Y, toOutput));
-                uvs[o + i] = uv.Map(across[i], along[j], rangeLength, width);
-            }
+            var p = shape[i];
+            var x = centre + (p.X - centre) * shrink;
+            // Height shrinks towards the section's lowest point, so a lifted strip stays lifted to its tip.
+            var y = side == 0f ? p.Y : floor + (p.Y - floor) * shrink;
+            vertices[o + i] = Vector3.Transform(centrePoint + right * (x * sx) + s.Up * (y * sy), toOutput);
+            var n2 = sectionNormals[i];
+            var n3 = right * (n2.X * shrink) + s.Up * n2.Y + s.Tangent * (side * reach * MathF.Abs(n2.X));
+            normals[o + i] = Vector3.Normalize(Vector3.TransformNormal(n3, toOutput));
+            uvs[o + i] = uv.Map(across[i], v, rangeLength, width);
         }
     }
 

@@ -4,14 +4,17 @@ using PenPages.Platform;
 namespace PenPages;
 
 /// <summary>
-/// Test scene "pen": a red marker on a winding path across a page. A press lowers the tip and drives the pen,
-/// a release lifts it; the painted stroke follows the pen's painted range. When the path is painted it logs
-/// "pen: Finish walk 1.00" and the run exits 0; otherwise 1.
+/// Test scene "pen": a red marker on a winding path across a page, under the game screen. Presses and
+/// releases on the screen's touch area reach the pen through the input controller the tuning names (the
+/// joystick controller shows its stick); the painted stroke follows the pen's painted range, and drawing
+/// fills the rage meter. When the path is painted it logs "pen: Finish walk 1.00 rage N" (N rages so far)
+/// and the run exits 0; otherwise 1.
 /// </summary>
 public static class PenScene
 {
     public const string Name = "pen";
     public const string PenTemplate = "MarkerPenRed";
+    public const string PenColorName = "Red";
 
     public static void Build(Scene scene)
     {
@@ -29,12 +32,21 @@ public static class PenScene
         sun.Transform.Rotation = Rotations.Euler(55f, -30f, 0f);
         RenderSettings.AmbientLight = new Color(0.5f, 0.55f, 0.62f);
 
-        GameObject table = Primitives.CreateObject(PrimitiveType.Cube, new Material("Lit") { Color = new Color(0.62f, 0.45f, 0.32f) }, "Table");
+        // The page and table share the colour scheme's materials, so rage tints the page.
+        MarkerColorManager colours = MarkerColorManager.Instance;
+        colours.ApplyColorScheme();
+        GameObject table = Primitives.CreateObject(PrimitiveType.Cube, SharedMaterials.Get(SharedMaterials.Table)!, "Table");
         table.Transform.LocalScale = new Vector3(90f, 1f, 80f);
         table.Transform.Position = new Vector3(0f, -0.7f, 0f);
-        GameObject page = Primitives.CreateObject(PrimitiveType.Cube, new Material("Lit") { Color = new Color(0.98f, 0.96f, 0.9f) }, "Page");
+        GameObject page = Primitives.CreateObject(PrimitiveType.Cube, SharedMaterials.Get(SharedMaterials.Paper)!, "Page");
         page.Transform.LocalScale = new Vector3(22f, 0.2f, 44f);
         page.Transform.Position = new Vector3(0f, -0.15f, 0f);
+
+        // The game manager holds the scene's input controller; the game screen's touch area feeds it.
+        var managerObject = new GameObject("GameManager");
+        PlayerController controller = managerObject.AddComponent<PlayerController>();
+        managerObject.AddComponent<GameManager>().playerController = controller;
+        ScreenTemplates.BuildManager(Engine.Current).ShowScreen(CustomUI.ScreenType.GameScreen);
 
         Spline path = Path();
         SplineRangeModule guide = Stroke(path, "Guide", new Color(0.8f, 0.79f, 0.76f), 0.9f, 0f);
@@ -50,6 +62,15 @@ public static class PenScene
         }
         pen.SetNewSpline(path);
         pen.SetStartPosition();
+        // What the marker pen does for each new spline: its parts and effects take its colour variant.
+        if (colours.TryGetPenColor(pen, PenColorName, out PenColorsDesc? variant))
+        {
+            ColorObjectBase.ApplyMatching(pen.GetComponentsInChildren<ColorObjectBase>(), variant.Colors.Settings);
+            if (pen.penEffects is MarkerEffects effects) effects.SetPenColor(variant);
+        }
+        controller.SetPen(pen);
+        controller.Initialize();
+        controller.StartDraw();
 
         var driver = new GameObject("PenSceneDriver").AddComponent<PenSceneDriver>();
         driver.pen = pen;

@@ -2,7 +2,7 @@ using PenPages.Platform;
 
 namespace PenPages;
 
-/// <summary>The scene's glue until the input controllers land: press and release reach the pen directly.</summary>
+/// <summary>The scene's glue: the painted stroke follows the pen, and the finish is reported once.</summary>
 public sealed class PenSceneDriver : Behaviour
 {
     public Pen? pen;
@@ -15,13 +15,12 @@ public sealed class PenSceneDriver : Behaviour
         if (!Alive(pen)) return;
         // A stroke built once in the first frames is not shown in a window; nudging its range for a few frames is.
         if (Alive(guide) && Time.FrameCount <= 10) guide.To = 1f - Time.FrameCount * 0.0001f;
-        if (Input.GetMouseButtonDown(0)) pen.PointerDown();
-        if (Input.GetMouseButtonUp(0)) pen.PointerUp();
         float end = pen.FilledValues.Count > 0 ? pen.FilledValues[0].FinishValue : 0f;
         if (Alive(paint) && paint.To != end) paint.To = end;
         if (reported || pen.CurrentDrawState.CurrentValue != Pen.DrawState.Finish) return;
         reported = true;
-        Log.Info(FormattableString.Invariant($"pen: Finish walk {end:F2}"));
+        int rages = pen.GetComponent<PenRage>()?.RageCount ?? 0;
+        Log.Info(FormattableString.Invariant($"pen: Finish walk {end:F2} rage {rages}"));
         TestScenes.ExitCode = 0;
     }
 }

@@ -21,6 +21,7 @@ public static class TestScenes
         ["texts"] = TextsScene.Build,
         [LookSheetScene.Name] = LookSheetScene.Build,
         [GameScreenScene.Name] = GameScreenScene.Build,
+        ["stroke"] = StrokeScene.Build,
     };
 
     private static readonly Dictionary<string, Action<Scene>> Tools = new(StringComparer.Ordinal)

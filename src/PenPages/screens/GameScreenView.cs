@@ -16,6 +16,18 @@ public static class GameScreenView
     /// <summary>Room kept free at the bottom for the kit's banner.</summary>
     public const float BannerHeight = 170f;
 
+    public const float JoystickSize = 360f;
+
+    /// <summary>The joystick controller's stick, low in the middle above the banner, over the touch area.</summary>
+    private static void BuildJoystick(Transform parent)
+    {
+        var stick = VirtualJoystick.Create(parent, "Joystick", JoystickSize, Vector2.Zero, Palette.Ink.WithAlpha(0.3f), Palette.Light.WithAlpha(0.92f));
+        var rt = stick.RectTransform();
+        rt.AnchorMin = new Vector2(0.5f, 0f);
+        rt.AnchorMax = new Vector2(0.5f, 0f);
+        rt.AnchoredPosition = new Vector2(0f, BannerHeight + 120f + JoystickSize * 0.5f);
+    }
+
     public static GameObject Build()
     {
         var root = new GameObject("GameScreen");
@@ -33,6 +45,7 @@ public static class GameScreenView
         var area = UI.CreateImage(c, "TouchArea", Color.Clear, stretch: true);
         area.RaycastTarget = true;
         screen.draggedActiveArea = area.GameObject.AddComponent<UIDraggedActiveArea>();
+        if (GameSettings.Instance.settings.playerControllerType == GameSettings.PlayerControllerType.Joystick) BuildJoystick(c);
 
         BuildLevelTitle(screen, c);
         BuildSettingsButton(screen, c);

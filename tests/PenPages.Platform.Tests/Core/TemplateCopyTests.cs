@@ -214,6 +214,31 @@ public class TemplateCopyTests : IDisposable
         Assert.Same(member.Transform, group.Entries[0].Member);
         Assert.Same(member.Transform, group.Single.Member);
     }
+
+    /// <summary>A named event type, as game code declares its own events.</summary>
+    public sealed class Touched : EventList<Transform, int> { }
+
+    public sealed class Announcer : Behaviour
+    {
+        public Touched OnTouched = new();
+        public List<string> Heard = new();
+    }
+
+    [Fact]
+    public void A_named_event_list_stays_its_own_type_and_its_authored_listener_points_at_the_copy()
+    {
+        var root = new GameObject("root");
+        var announcer = root.AddComponent<Announcer>();
+        announcer.OnTouched.AddPersistentListener(announcer, (a, t, n) => a.Heard.Add(t.Name + n));
+        announcer.OnTouched.AddListener((_, _) => announcer.Heard.Add("run-time"));
+
+        var copy = EngineObject.Instantiate(root).GetComponent<Announcer>()!;
+        Assert.IsType<Touched>(copy.OnTouched);
+        Assert.NotSame(announcer.OnTouched, copy.OnTouched);
+        copy.OnTouched.Invoke(copy.Transform, 1);
+        Assert.Equal(["root(Clone)1"], copy.Heard);
+        Assert.Empty(announcer.Heard);
+    }
 }
 
 public class TemplateStructCopyTests : IDisposable

@@ -19,7 +19,17 @@ public sealed class PenRig : IDisposable
     {
         GameSettings.Instance.settings.playerControllerType = controllerType;
         GameSettings.Instance.settings.gameplayType = GameSettings.GameplayType.Default;
-        PenSettings s = Settings;
+        PinMotion(Settings);
+
+        var managerObject = new GameObject("GameManager");
+        PlayerController holder = managerObject.AddComponent<PlayerController>();
+        holder.CurrentPlayerController = Controller;
+        managerObject.AddComponent<GameManager>().playerController = holder;
+    }
+
+    /// <summary>Pins the pen's speeds, dampings, push-back and tip push to the values the tests reckon with.</summary>
+    public static void PinMotion(PenSettings s)
+    {
         s.velocityMin = 20f;
         s.velocityMax = 30f;
         s.velocityAccelerationDamping = 20f;
@@ -32,11 +42,6 @@ public sealed class PenRig : IDisposable
         s.pushBackDuration = 0.5f;
         s.pushBackVelocity = 6f;
         s.moveToSplineVelocity = 45f;
-
-        var managerObject = new GameObject("GameManager");
-        PlayerController holder = managerObject.AddComponent<PlayerController>();
-        holder.CurrentPlayerController = Controller;
-        managerObject.AddComponent<GameManager>().playerController = holder;
     }
 
     public static Spline Straight(float length, Vector3 start = default, string name = "Path")

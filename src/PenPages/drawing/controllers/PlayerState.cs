@@ -1,5 +1,6 @@
 namespace PenPages;
 
+/// <summary>Where the player stands in a stage, as an input controller reports it.</summary>
 public enum PlayerState
 {
     None = 0,

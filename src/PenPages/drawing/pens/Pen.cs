@@ -242,7 +242,11 @@ public class Pen : BaseObject
         velocity.max = state == PenRage.PenState.Rage ? cachedPenSettings.rageMaxSpeed : cachedPenSettings.velocityMax;
         if (!HasMover || isFinish) return;
         SplineMover.MoveState move = splineMover!.CurrentMoveState.CurrentValue;
-        if (move is SplineMover.MoveState.Move or SplineMover.MoveState.Acceleration) splineMover.NextVelocity = velocity.max;
+        if (move is not (SplineMover.MoveState.Move or SplineMover.MoveState.Acceleration)) return;
+        // Leaving rage lowers the top speed of a pen still drawing. Asked as a lower target, the mover would
+        // slow down into Stopped and the pen would turn to Wait under a held finger; it takes the speed at once.
+        if (velocity.max < splineMover.CurrentVelocity) splineMover.CurrentVelocity = velocity.max;
+        splineMover.NextVelocity = velocity.max;
     }
 
     /// <summary>Where the tip touches down: a splash, and loose bodies nearby pushed away, weighted by distance.</summary>
@@ -330,7 +334,18 @@ public class Pen : BaseObject
     /// The brush for a spline, from this pen's colour description and the spline's surface colour; none when
     /// either is missing (the pen still moves and completes the spline).
     /// </summary>
-    protected virtual Brush? CreateBrush(Spline spline) => null;
+    protected virtual Brush? CreateBrush(Spline spline)
+    {
+        MarkerColorManager colours = MarkerColorManager.Instance;
+        if (!colours.TryGetPenDesc(this, out PenColorDesc? desc) || desc is null || !Alive(desc.brushTemplate)) return null;
+        Surface? surface = spline.GetComponent<Surface>();
+        if (Alive(surface)) surface.brushTrailTemplate = desc.brushTemplate.BrushTrail;
+        Brush brush = Instantiate(desc.brushTemplate);
+        // Without a colour the brush stays uninitialised and paints nothing; the pen still completes the spline.
+        if (Alive(surface) && colours.TryGetBrushColor(surface.ColorName, out BrushDesc.BrushColor? colour) && colour is not null)
+            brush.Initialize(spline, colour);
+        return brush;
+    }
 
     public void SetStartPosition()
     {

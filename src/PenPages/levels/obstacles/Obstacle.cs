@@ -14,7 +14,7 @@ public class Obstacle : Behaviour
     public bool HideAfterFinish => hideAfterFinish;
     public Difficulty CurrentDifficulty => difficulty;
 
-    public void Show() { }
+    public virtual void Show() { }
 
-    public void Hide() { }
+    public virtual void Hide() { }
 }
