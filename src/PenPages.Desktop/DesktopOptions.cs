@@ -25,7 +25,8 @@ public sealed class DesktopOptions
                                when an error was logged, 3 when no stage started or ended for 120 s
           --seed N             with --autoplay: the seed that makes the run repeat (default 1)
           --pages N            with --autoplay: end the run once N pages are finished
-          --autoplay-stop AT   with --autoplay: end the run at "stroke" (mid-stroke) or "result"
+          --autoplay-stop AT   with --autoplay: end the run at "ready" (the first press
+                               accepted), "stroke" (mid-stroke) or "result" (the result screen)
         """;
 
     public bool Help { get; private set; }
@@ -102,9 +103,10 @@ public sealed class DesktopOptions
                     var at = Value();
                     o.AutoplayStop = at switch
                     {
+                        "ready" => AutoPlayStop.Ready,
                         "stroke" => AutoPlayStop.Stroke,
                         "result" => AutoPlayStop.Result,
-                        _ => throw new FormatException($"--autoplay-stop takes stroke or result, not '{at}'"),
+                        _ => throw new FormatException($"--autoplay-stop takes ready, stroke or result, not '{at}'"),
                     };
                     break;
                 default: throw new FormatException($"unknown argument '{a}'");

@@ -77,7 +77,8 @@ public sealed class AutoPlay : IDisposable
     {
         if (StopReached) return;
         StopReached = true;
-        Log.Info("Autoplay: stopping at " + Settings.StopAt);
+        double sinceStart = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Autoplay: stopping at {Settings.StopAt} ({sinceStart:0.00} s after the process started)"));
         Application.Quit();
     }
 

@@ -16,6 +16,8 @@ public sealed class AutoPlaySettings
 /// <summary>Moments a run can stop at, so a window screenshot shows them.</summary>
 public enum AutoPlayStop
 {
+    /// <summary>The game screen first accepts a press (start-up measured to here).</summary>
+    Ready,
     /// <summary>The pen is painting, well into the first stage.</summary>
     Stroke,
     /// <summary>The result screen is up and its buttons have appeared.</summary>

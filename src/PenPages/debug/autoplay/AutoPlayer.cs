@@ -35,6 +35,9 @@ public sealed class AutoPlayer : Behaviour
     [NonSerialized] private float idleOnScreen;
     [NonSerialized] private readonly List<Button> buttons = new();
     [NonSerialized] private readonly List<RaycastResult> hits = new();
+    [NonSerialized] private readonly HashSet<GUIPopup> openPopups = new();
+    [NonSerialized] private Action<GUIPopup>? popupShown;
+    [NonSerialized] private Action<GUIPopup>? popupHidden;
 
     /// <summary>The run the player belongs to; set right after creation.</summary>
     public AutoPlay? Run
@@ -49,7 +52,20 @@ public sealed class AutoPlayer : Behaviour
 
     public AutoPlayFinger Finger => finger;
 
-    protected override void OnDestroy() => levelSubscription?.Dispose();
+    protected override void Awake()
+    {
+        popupShown = OnPopupShown;
+        popupHidden = OnPopupHidden;
+        GUIPopup.OnPopupShow += popupShown;
+        GUIPopup.OnPopupHide += popupHidden;
+    }
+
+    protected override void OnDestroy()
+    {
+        levelSubscription?.Dispose();
+        if (popupShown is not null) GUIPopup.OnPopupShow -= popupShown;
+        if (popupHidden is not null) GUIPopup.OnPopupHide -= popupHidden;
+    }
 
     protected override void Update()
     {
@@ -181,11 +197,16 @@ public sealed class AutoPlayer : Behaviour
 
     private static bool InputOpen() => GUIManager.InstanceIfExist?.IsInputEnabled ?? true;
 
-    private static bool PopupOpen()
+    private bool PopupOpen()
     {
-        foreach (GUIPopup popup in FindObjectsByType<GUIPopup>()) if (popup.GameObject.ActiveInHierarchy) return true;
+        foreach (GUIPopup popup in openPopups)
+            if (Alive(popup) && popup.GameObject.ActiveInHierarchy) return true;
         return false;
     }
+
+    private void OnPopupShown(GUIPopup popup) => openPopups.Add(popup);
+
+    private void OnPopupHidden(GUIPopup popup) => openPopups.Remove(popup);
 
     private void OnGameScreen(GameScreen game, float dt)
     {
@@ -213,6 +234,11 @@ public sealed class AutoPlayer : Behaviour
         {
             if (!finger.IsDown && TouchPoint(game) is { } start)
             {
+                if (run!.Settings.StopAt == AutoPlayStop.Ready)
+                {
+                    run.ReachedStop();
+                    return;
+                }
                 finger.Hold(start);
                 waited = 0f;
             }
