@@ -27,6 +27,7 @@ public static class GameBoot
         LevelBuilder.Install(engine);
         ShippedSounds.Register(engine);
         ScreenTemplates.Register(engine);
+        PrizeKeyModel.Register(engine);
         engine.Scenes.Register(FirstScene, BuildLoadingScene);
         engine.Scenes.Register(GameScene, BuildGameScene);
     }

@@ -207,7 +207,7 @@ public sealed class Level : Behaviour
         StatisticsManager? statistics = StatisticsManager.Instance;
         if (statistics is null) return;
         int stage = statistics.CurrentStageNumber.Value;
-        if (!KeyAllowed(GiftManager.Instance.CollectedKeysCount, ShopManager.Instance.NeedSpawnKey(stage), stage,
+        if (!KeyAllowed(GiftManager.Instance.CollectedKeysCount.Value, ShopManager.Instance.NeedSpawnKey(stage), stage,
                 statistics.LastStageWhenKeyCollected.Value)) return;
         List<Spline> candidates = KeyCandidates(splines);
         if (candidates.Count == 0) return;

@@ -31,12 +31,13 @@ public static class LevelBuilder
         public readonly HashSet<string> Warned = new(StringComparer.Ordinal);
         public readonly List<string> LevelKeys = new();
         public readonly Dictionary<string, LevelFile> Files = new(StringComparer.Ordinal);
-        public Material? GuideMaterial;
         public Material? ActivationMaterial;
 
         public void Attach(Engine engine)
         {
             Activations["dot"] = BuildDot;
+            // Every path gets its guide from the stroke templates.
+            if (!engine.Templates.Contains(StrokeTemplates.GuideGenerator)) StrokeTemplates.Register(engine);
         }
     }
 
@@ -136,9 +137,7 @@ public static class LevelBuilder
             go.Transform.SetParent(root.Transform, worldPositionStays: false);
             Spline spline = go.AddComponent<Spline>();
             Fill(spline, entry);
-            var surface = go.AddComponent<Surface>();
-            surface.markerName = entry.marker;
-            AddGuide(surface, spline, kinds);
+            Surface surface = SurfaceBuilder.Build(spline, entry.marker);
             level.splines.Add(spline);
             surfaces.Add(surface);
 
@@ -185,24 +184,6 @@ public static class LevelBuilder
         for (int i = 0; i < points.Length; i++) points[i] = new SplinePoint(OnPage(entry.points[i]));
         spline.SetPoints(points);
         spline.Refresh();
-    }
-
-    private static void AddGuide(Surface surface, Spline spline, Kinds kinds)
-    {
-        var guide = new GameObject("Guide");
-        guide.Transform.SetParent(spline.Transform, worldPositionStays: false);
-        // Just above the paper, under the painted stroke.
-        guide.Transform.LocalPosition = new Vector3(0f, 0.004f, 0f);
-        var generator = guide.AddComponent<SplineMeshGenerator>();
-        guide.AddComponent<SplineInput>().Spline = spline;
-        var extrusion = guide.AddComponent<ShapeExtrusion>();
-        extrusion.XScale = StrokeWidth * 0.8f;
-        extrusion.SampleSpacing = 0.15f;
-        if (spline.Closed) extrusion.Length = 1f;
-        kinds.GuideMaterial ??= new Material("Unlit") { Color = new Color(0.80f, 0.78f, 0.74f) };
-        guide.AddComponent<MeshOutput>().Material = kinds.GuideMaterial;
-        surface.shapeExtrusion = extrusion;
-        surface.CurrentGenerator = generator;
     }
 
     private static void WarnUnknown(Kinds kinds, string what, string kind)

@@ -120,7 +120,8 @@ public sealed class LoadingScreen : Behaviour
         p.rageMaxSpeed = RemoteValues.Number("rageMaxSpeed", c.rageMaxSpeed, p.rageMaxSpeed, 0f);
 
         tables.StartStageToSpawnKey = RemoteValues.Count("startStageToSpawnKey", c.startStageToSpawnKey, tables.StartStageToSpawnKey, 0);
-        tables.SpawnKeyEveryXStage = RemoteValues.Count("spawnKeyEveryXStage", c.spawnKeyEveryXStage, tables.SpawnKeyEveryXStage, 1);
+        // 0 means a key only on the start stage and -1 one on every stage from it; below that nothing is meant.
+        tables.SpawnKeyEveryXStage = RemoteValues.Count("spawnKeyEveryXStage", c.spawnKeyEveryXStage, tables.SpawnKeyEveryXStage, -1);
         if (!string.IsNullOrEmpty(c.resultScreenShopGroupKey)) tables.ResultScreenShopGroupKey = c.resultScreenShopGroupKey;
 
         tables.LevelsJson = RemoteValues.Table("levelsJson", c.levelsJson, tables.LevelsJson);
@@ -133,8 +134,17 @@ public sealed class LoadingScreen : Behaviour
         tables.RouletteCostsJson = RemoteValues.Table("rouletteCostsJson", c.rouletteCostsJson, tables.RouletteCostsJson);
         tables.RouletteCostsBoxesJson = RemoteValues.Table("rouletteCostsBoxesJson", c.rouletteCostsBoxesJson, tables.RouletteCostsBoxesJson);
         ApplyToShop(tables);
+        ApplyToGifts(tables);
         LevelManager.Instance.ApplyRemoteTexts(tables.LevelsJson, tables.BonusLevelsJson, tables.EnvironmentDescriptionsJson);
         tables.Applied = true;
+    }
+
+    /// <summary>The gift, box-prize and prize-machine tables and the result-screen group go to the gift manager.</summary>
+    private static void ApplyToGifts(RemoteTables tables)
+    {
+        GiftManager gifts = GiftManager.Instance;
+        if (!string.IsNullOrEmpty(tables.ResultScreenShopGroupKey)) gifts.resultScreenShopGroupKey = tables.ResultScreenShopGroupKey;
+        gifts.ApplyRemoteTexts(tables.PrizeMachineSettingsJson, tables.GiftPrizesSettingsJson, tables.BoxPrizeProgressFillingJson);
     }
 
     /// <summary>The key-spawn rule and the shop and roulette tables go to the shop catalogue.</summary>

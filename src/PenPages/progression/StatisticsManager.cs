@@ -28,6 +28,7 @@ public sealed partial class StatisticsManager : SingletonBehaviour<StatisticsMan
     private StringPrefsReactiveProperty currentBoxName = null!;
     private StringPrefsReactiveProperty lastBoxName = null!;
     private IntPrefsReactiveProperty lastStageWhenKeyCollected = null!;
+    [NonSerialized] private Action<Vector3>? keyCollected;
 
     public IntPrefsReactiveProperty Gems => gems;
     public IntPrefsReactiveProperty Coins => coins;
@@ -66,12 +67,13 @@ public sealed partial class StatisticsManager : SingletonBehaviour<StatisticsMan
 
         playerSettings ??= new PlayerGameSettings();
         playerSettings.Initialize();
-        // The level key's collected event subscribes OnPrizeKeyCollected here once the level keys exist.
+        keyCollected = OnPrizeKeyCollected;
+        PrizeKey.OnPrizeKeyCollected += keyCollected;
     }
 
     protected override void OnDestroy()
     {
-        // The level key's collected event is unsubscribed here, before the base clean-up.
+        if (keyCollected is not null) PrizeKey.OnPrizeKeyCollected -= keyCollected;
         base.OnDestroy();
     }
 

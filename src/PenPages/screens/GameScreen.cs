@@ -120,8 +120,15 @@ public class GameScreen : CustomUI.Screen
     {
         currentLevelInfo = GameManager.Instance?.GetCurrentLevelInfo();
 
-        HideShopButtons(immediately: true);
         var screens = ScreenManager.InstanceIfExist;
+        // The key row is rebuilt from the keys held, at once, and stays hidden until the first press.
+        if (screens?.PrizeKeysGroup is { } keys)
+        {
+            keys.Clear();
+            keys.CreateKeys(GiftManager.Instance.CollectedKeysCount.Value, true, null);
+            keys.Hide(true);
+        }
+        HideShopButtons(immediately: true);
         switch (PageType)
         {
             case LevelType.Last:
@@ -194,7 +201,8 @@ public class GameScreen : CustomUI.Screen
         settingsButtonShow?.SetEndStateImmediately();
         settingsButtonHide?.SetEndState(0f);
         if (Alive(settingsButton)) settingsButton.Enabled = false;
-        // The in-play widgets (key slots, bonus counter) come in here once they exist.
+        // The bonus counter comes in here on a bonus page once it exists.
+        if (PageType == LevelType.Default) ScreenManager.InstanceIfExist?.PrizeKeysGroup?.Show(false);
 
         if (tapToPlayDisposable is not null) CancelTapToPlayTimer();
         else hideTapToPlayAnimation?.SetEndState(0f);

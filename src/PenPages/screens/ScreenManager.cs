@@ -46,6 +46,8 @@ public sealed class ScreenManager : SingletonBehaviour<ScreenManager>
     public RectTransform? hudTop;
     public RectTransform? hudTopRight;
     public RectTransform? hudBottom;
+    /// <summary>The key slots, top left over every screen.</summary>
+    public UIPrizeKeysGroup? prizeKeysGroup;
 
     [NonSerialized] private ActualScreenWrapper? actualScreenWrapper;
     [NonSerialized] private Screen? actualScreen;
@@ -61,6 +63,7 @@ public sealed class ScreenManager : SingletonBehaviour<ScreenManager>
     public RectTransform? HudTop => hudTop;
     public RectTransform? HudTopRight => hudTopRight;
     public RectTransform? HudBottom => hudBottom;
+    public UIPrizeKeysGroup? PrizeKeysGroup => Alive(prizeKeysGroup) ? prizeKeysGroup : null;
 
     /// <summary>True while the splash covers (or is about to cover) the world.</summary>
     public bool IsSplashShowing => fadingIn || (Alive(splashImage) && splashImage.Color.A > 0.001f);
@@ -219,19 +222,9 @@ public sealed class ScreenManager : SingletonBehaviour<ScreenManager>
         if (Alive(splashImage)) splashImage.RaycastTarget = splashImage.Color.A > 0.001f || fadingIn;
     }
 
-    public void ShowCoverLabel(bool immediately)
-    {
-        if (!Alive(coverLevelAnimation)) return;
-        if (immediately) coverLevelAnimation.SetEndStateImmediately();
-        else coverLevelAnimation.SetEndState(0f);
-    }
+    public void ShowCoverLabel(bool immediately) => coverLevelAnimation.ShowTween(immediately);
 
-    public void HideCoverLabel(bool immediately)
-    {
-        if (!Alive(coverLevelAnimation)) return;
-        if (immediately) coverLevelAnimation.SetBeginStateImmediately();
-        else coverLevelAnimation.SetBeginState(0f);
-    }
+    public void HideCoverLabel(bool immediately) => coverLevelAnimation.HideTween(immediately);
 
     /// <summary>
     /// Shows the settings popup; when it has been hidden, deactivates it and runs <paramref name="onHideCallback"/>.

@@ -16,6 +16,7 @@ public static class ScreenTemplates
     {
         engine.Templates.Register(NoneScreen, BuildNone);
         engine.Templates.Register(GameScreenName, GameScreenView.Build);
+        PrizeKeysView.Register(engine);
     }
 
     /// <summary>The empty screen: clears the screen area while a book sequence plays.</summary>

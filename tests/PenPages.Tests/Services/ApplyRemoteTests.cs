@@ -65,7 +65,7 @@ public sealed class ApplyRemoteTests
     [InlineData("penMoveToSplineVelocity", "-10")]
     [InlineData("rageDuration", "\"NaN\"")]
     [InlineData("maxPenSpeedInDrag", "\"Infinity\"")]
-    [InlineData("spawnKeyEveryXStage", "0")]
+    [InlineData("spawnKeyEveryXStage", "-2")]
     public void NumbersThatWouldBreakTheGameAreRefusedAndTheValueKept(string key, string value)
     {
         using var t = new TestEngine();
@@ -169,6 +169,33 @@ public sealed class ApplyRemoteTests
         Assert.Equal(7, shop.GetRouletteCost());
         // An empty remote list keeps the built-in box costs.
         Assert.Equal(150, shop.GetRouletteCostBoxes());
+    }
+
+    [Theory]
+    [InlineData(0, new[] { 4 })]
+    [InlineData(-1, new[] { 4, 5, 6, 7 })]
+    public void AKeyPeriodOfNoneOrMinusOneIsTakenWithItsMeaning(int period, int[] keyStages)
+    {
+        using var t = new TestEngine();
+        Apply("{\"startStageToSpawnKey\":4,\"spawnKeyEveryXStage\":" + period + "}");
+        ShopManager shop = ShopManager.Instance;
+        Assert.Equal(period, shop.spawnKeyEveryXStage);
+        Assert.False(t.Logged("Remote value spawnKeyEveryXStage"));
+        Assert.Equal(keyStages, Enumerable.Range(1, 7).Where(shop.NeedSpawnKey));
+    }
+
+    [Fact]
+    public void TheGiftTablesAndTheResultScreenGroupReachTheGiftManager()
+    {
+        using var t = new TestEngine();
+        Apply("""{"resultScreenShopGroupKey":"books","boxPrizeProgressFillingJson":"{\"fillings\":[0.3]}","giftPrizesSettingsJson":"{\"giftPrizes\":[{\"count\":7}]}","prizeMachineSettingsJson":"{\"prizeRewardInfos\":[]}"}""");
+        GiftManager gifts = GiftManager.Instance;
+        Assert.Equal("books", gifts.ResultScreenShopGroupKey);
+        Assert.Equal(new[] { 0.3f }, gifts.boxPrizeProgressFilling.fillings);
+        Assert.Equal(7, gifts.GiftPrizes.giftPrizes.Single().count);
+
+        Apply("{}");
+        Assert.Equal("books", GiftManager.Instance.ResultScreenShopGroupKey);
     }
 
     [Fact]

@@ -91,6 +91,14 @@ public static class PenModel
         penCollider.Height = bodyStart + BodyLength + Radius;
         penCollider.Center = new Vector3(0f, (bodyStart + BodyLength) * 0.5f, 0f);
 
+        // The pen's colliders are on the Pen layer, where level keys look for it.
+        int penLayer = LayerNames.NameToLayer(GameLayers.PEN);
+        if (penLayer >= 0)
+        {
+            brushObject.Layer = penLayer;
+            lean.Layer = penLayer;
+        }
+
         TPen pen = root.AddComponent<TPen>();
         pen.splineMover = mover;
         pen.pointer = pointer;
@@ -110,14 +118,14 @@ public static class PenModel
         Transform m = model.Transform;
 
         pen.showAnimation = Group(root, "Show",
-            Tween<MBTweenScale>(model, 0.35f, Curve(0f, 0f, 0.7f, 1.12f, 1f, 1f), t => { t.target = m; t.startScale = Vector3.Zero; t.endScale = Vector3.One; }));
+            Tween<MBTweenScale>(model, 0.35f, Curves.Through(0f, 0f, 0.7f, 1.12f, 1f, 1f), t => { t.target = m; t.startScale = Vector3.Zero; t.endScale = Vector3.One; }));
 
         pen.newPenAnimation = Group(root, "NewPen",
             Tween<MBTweenRotationEulers>(model, 0.5f, AnimationCurve.EaseInOut(0f, 0f, 1f, 1f), t => { t.target = m; t.startRotation = Vector3.Zero; t.endRotation = new Vector3(0f, 360f, 0f); }),
-            Tween<MBTweenScale>(model, 0.5f, Curve(0f, 0.6f, 0.6f, 1.15f, 1f, 1f), t => { t.target = m; t.startScale = Vector3.Zero; t.endScale = Vector3.One; }));
+            Tween<MBTweenScale>(model, 0.5f, Curves.Through(0f, 0.6f, 0.6f, 1.15f, 1f, 1f), t => { t.target = m; t.startScale = Vector3.Zero; t.endScale = Vector3.One; }));
 
         pen.shineAnimation = Group(root, "Shine",
-            Tween<MBTweenShaderColor>(model, 0.6f, Curve(0f, 0f, 0.5f, 1f, 1f, 0f), t =>
+            Tween<MBTweenShaderColor>(model, 0.6f, Curves.Through(0f, 0f, 0.5f, 1f, 1f, 0f), t =>
             {
                 t.renderers.Add(body);
                 t.propertyName = Material.ColorProperty;
@@ -125,13 +133,13 @@ public static class PenModel
             }));
 
         pen.collideAnimation = Group(root, "Collide",
-            Tween<MBTweenRotationEulers>(model, 0.4f, Curve(0f, 0f, 0.25f, 1f, 0.6f, -0.6f, 1f, 0f), t => { t.target = m; t.startRotation = Vector3.Zero; t.endRotation = new Vector3(0f, 0f, 18f); }));
+            Tween<MBTweenRotationEulers>(model, 0.4f, Curves.Through(0f, 0f, 0.25f, 1f, 0.6f, -0.6f, 1f, 0f), t => { t.target = m; t.startRotation = Vector3.Zero; t.endRotation = new Vector3(0f, 0f, 18f); }));
 
         pen.splineFailedAnimation = Group(root, "SplineFailed",
-            Tween<MBTweenPosition>(model, 0.45f, Curve(0f, 0f, 0.2f, 1f, 0.4f, -1f, 0.6f, 1f, 0.8f, -1f, 1f, 0f), t => { t.target = m; t.startPosition = Vector3.Zero; t.endPosition = new Vector3(0.25f, 0f, 0f); }));
+            Tween<MBTweenPosition>(model, 0.45f, Curves.Through(0f, 0f, 0.2f, 1f, 0.4f, -1f, 0.6f, 1f, 0.8f, -1f, 1f, 0f), t => { t.target = m; t.startPosition = Vector3.Zero; t.endPosition = new Vector3(0.25f, 0f, 0f); }));
 
         pen.rageAnimation = Group(root, "Rage",
-            Tween<MBTweenScale>(model, 0.3f, Curve(0f, 0f, 0.5f, 1f, 1f, 0f), t => { t.target = m; t.startScale = Vector3.One; t.endScale = new Vector3(1.2f, 1.2f, 1.2f); }));
+            Tween<MBTweenScale>(model, 0.3f, Curves.Through(0f, 0f, 0.5f, 1f, 1f, 0f), t => { t.target = m; t.startScale = Vector3.One; t.endScale = new Vector3(1.2f, 1.2f, 1.2f); }));
 
         // A slow sway while the pen stands; it loops, so it starts with the pen.
         MBTweenRotation idle = sway.AddComponent<MBTweenRotation>();
@@ -165,13 +173,6 @@ public static class PenModel
         return tween;
     }
 
-    /// <summary>A curve through (time, value) pairs, flat at each key (the keys are the turning points).</summary>
-    private static AnimationCurve Curve(params float[] pairs)
-    {
-        var keys = new Keyframe[pairs.Length / 2];
-        for (int i = 0; i < keys.Length; i++) keys[i] = new Keyframe(pairs[2 * i], pairs[2 * i + 1]);
-        return new AnimationCurve(keys);
-    }
 
     private static Material Spot() => new("Unlit") { Color = new Color(0.1f, 0.08f, 0.06f, 0.28f), Transparent = true };
 
