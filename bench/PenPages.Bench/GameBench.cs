@@ -232,7 +232,59 @@ public static class GameBench
             finally { Cleanup(engine, run, folder); }
             return 0;
         }
+        if (what == "allocs")
+        {
+            // Which types the painting frames allocate (sampled by the runtime every ~100 KB).
+            var (engine, run, folder) = NewGame();
+            try
+            {
+                var host = new HeadlessHost(engine);
+                engine.Boot(GameBoot.FirstScene);
+                host.RunUntil(() => AutoPlayer.CurrentLevel()?.State.CurrentValue == Level.LevelState.Finish, 60 * 120);
+                using var listener = new AllocationListener();
+                var perFrame = new List<long>();
+                for (int i = 0; i < 2_000 && !engine.QuitRequested; i++)
+                {
+                    listener.Counting = Painting();
+                    long before = GC.GetAllocatedBytesForCurrentThread();
+                    host.Step();
+                    if (listener.Counting && Painting()) perFrame.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+                }
+                Console.WriteLine($"painting frames {perFrame.Count}, allocating {perFrame.Count(b => b > 0)}, total {perFrame.Sum()} B, largest {(perFrame.Count > 0 ? perFrame.Max() : 0)} B");
+                foreach (var g in perFrame.Where(b => b > 0).GroupBy(b => b).OrderByDescending(g => g.Count()).Take(8)) Console.WriteLine($"  {g.Key} B x {g.Count()}");
+                foreach (var (type, count) in listener.Top(15)) Console.WriteLine($"{count,6} x ~100 KB  {type}");
+            }
+            finally { Cleanup(engine, run, folder); }
+            return 0;
+        }
         Console.Error.WriteLine($"unknown child '{what}'");
         return 2;
+    }
+}
+
+/// <summary>Counts the runtime's allocation samples by type while <see cref="Counting"/> is on.</summary>
+internal sealed class AllocationListener : System.Diagnostics.Tracing.EventListener
+{
+    private readonly Dictionary<string, int> counts = new();
+
+    public bool Counting { get; set; }
+
+    protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
+    {
+        if (source.Name == "Microsoft-Windows-DotNETRuntime")
+            EnableEvents(source, System.Diagnostics.Tracing.EventLevel.Verbose, (System.Diagnostics.Tracing.EventKeywords)0x1);
+    }
+
+    protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs e)
+    {
+        if (!Counting || e.EventName is null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload is null) return;
+        int index = e.PayloadNames?.IndexOf("TypeName") ?? -1;
+        string type = index >= 0 ? e.Payload[index]?.ToString() ?? "?" : "?";
+        lock (counts) counts[type] = counts.GetValueOrDefault(type) + 1;
+    }
+
+    public List<(string Type, int Count)> Top(int n)
+    {
+        lock (counts) return counts.OrderByDescending(c => c.Value).Take(n).Select(c => (c.Key, c.Value)).ToList();
     }
 }
