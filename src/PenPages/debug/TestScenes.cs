@@ -22,6 +22,8 @@ public static class TestScenes
         [LookSheetScene.Name] = LookSheetScene.Build,
         [GameScreenScene.Name] = GameScreenScene.Build,
         ["stroke"] = StrokeScene.Build,
+        [ResultScene.Name] = ResultScene.Build,
+        [ResultScene.CompleteName] = ResultScene.BuildComplete,
     };
 
     private static readonly Dictionary<string, Action<Scene>> Tools = new(StringComparer.Ordinal)

@@ -48,7 +48,7 @@ public static class GameBoot
         LoadingSceneView.Build(bar.AddComponent<PimlexLoadProgress>());
     }
 
-    private static void BuildGameScene(Scene scene)
+    internal static void BuildGameScene(Scene scene)
     {
         // Until the flow builds the stages, the book lies on the table, opens, and the planned stage is laid
         // on its page and drawn by a pen alone.

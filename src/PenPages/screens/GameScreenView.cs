@@ -60,7 +60,8 @@ public static class GameScreenView
         return root;
     }
 
-    private static MBTweenAnimationWrapper Wrapper(GameObject root, MBTweenAnimation group, bool inverted)
+    /// <summary>A screen's show or hide over one tween group (the hide plays it backwards).</summary>
+    internal static MBTweenAnimationWrapper Wrapper(GameObject root, MBTweenAnimation group, bool inverted)
     {
         var holder = new GameObject(inverted ? "HideAnimation" : "ShowAnimation");
         holder.Transform.SetParent(root.Transform, false);

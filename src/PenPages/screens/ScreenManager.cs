@@ -144,6 +144,14 @@ public sealed class ScreenManager : SingletonBehaviour<ScreenManager>
         }
     }
 
+    /// <summary>True when a template for the screen type is installed.</summary>
+    public bool HasScreen(ScreenType type)
+    {
+        foreach (var template in screens)
+            if (Alive(template) && template.ScreenType == type) return true;
+        return false;
+    }
+
     // A type without a template shows the empty one, so the screen area is at least cleared.
     private Screen? FindTemplate(ScreenType type)
     {

@@ -8,15 +8,17 @@ public static class ScreenTemplates
 {
     public const string NoneScreen = "Screen None";
     public const string GameScreenName = "Screen GameScreen";
+    public const string ResultScreenName = "Screen ResultScreen";
 
     /// <summary>Every screen template, in the order the manager lists them.</summary>
-    public static readonly string[] Names = [NoneScreen, GameScreenName];
+    public static readonly string[] Names = [NoneScreen, GameScreenName, ResultScreenName];
 
     public static void Register(Engine engine)
     {
         engine.Templates.Register(NoneScreen, BuildNone);
         engine.Templates.Register(GameScreenName, GameScreenView.Build);
         PrizeKeysView.Register(engine);
+        engine.Templates.Register(ResultScreenName, ResultScreenView.Build);
     }
 
     /// <summary>The empty screen: clears the screen area while a book sequence plays.</summary>

@@ -71,6 +71,8 @@ public sealed class Pimlex : Behaviour
         kit.Bridge.Initialize();
         kit.Bridge.SetDebugLog(kit.DebugLogging);
         DrovaneLifecycle.Create();
+        // On the desktop the stand-in's adverts are drawn and answered by the player.
+        if (kit.LocalBridge is { } local) AdvertCardView.Create(local.LocalMediation);
 
         kit.RemoteConfigManager.initLocal(kit.Config.appKey, AppInfo.Version);
         kit.Bridge.SetDebugLog(kit.DebugLogging);

@@ -1,0 +1,48 @@
+using CustomUI;
+using PenPages.Platform;
+using R3;
+
+namespace PenPages;
+
+/// <summary>
+/// Test scene "result": the game scene with its stage partly painted, then the stage failed as if it were the
+/// page's second: the result screen offers the revive inside its countdown, and "No thanks" after its delay.
+/// A tap on Revive shows the stand-in's rewarded card. Exits 0 once the result screen is up.
+/// </summary>
+public static class ResultScene
+{
+    public const string Name = "result";
+    public const string CompleteName = "result-complete";
+    public const float FailAfterSeconds = 2f;
+
+    public static void Build(Scene scene) => Build(scene, complete: false);
+
+    /// <summary>Test scene "result-complete": the same page finished instead, with its confetti and the swipe hint.</summary>
+    public static void BuildComplete(Scene scene) => Build(scene, complete: true);
+
+    private static void Build(Scene scene, bool complete)
+    {
+        TestScenes.ExitCode = 1;
+        GameBoot.BuildGameScene(scene);
+        var screens = ScreenManager.InstanceIfExist!;
+        Observable.Timer(TimeSpan.FromSeconds(FailAfterSeconds)).Subscribe(_ =>
+        {
+            var gm = GameManager.Instance;
+            var level = gm?.GetComponent<StageRunner>()?.CurrentLevel;
+            if (EngineObject.Alive(level) && EngineObject.Alive(level.Pen)) level.Pen.PointerUp();
+            if (gm is not null) gm.currentStage = 1;
+            // A finished page has already raised the page number past itself.
+            if (complete && StatisticsManager.Instance is { } stats) stats.CurrentLevelNumber.Value += 1;
+            screens.ShowScreen(ScreenType.ResultScreen, s =>
+            {
+                if (s is not ResultScreen result) return;
+                if (complete) result.SetAnnouncerLevel((StatisticsManager.Instance?.CurrentLevelNumber.Value ?? 2) - 1);
+                else result.SetAnnouncerText("failed");
+            }, _ =>
+            {
+                Log.Info("ResultScene: offer shown");
+                TestScenes.ExitCode = 0;
+            });
+        }).AddTo(screens);
+    }
+}

@@ -1,0 +1,12 @@
+using PenPages.Platform;
+
+namespace PenPages;
+
+/// <summary>Collects the gems of a bonus page.</summary>
+public class GemsHandler : Behaviour
+{
+    public int GemsCount => 0;
+
+    /// <summary>Pays out the collected gems times <paramref name="xCount"/>, then calls back.</summary>
+    public void CollectGems(int xCount, Action? onFinish) => onFinish?.Invoke();
+}
