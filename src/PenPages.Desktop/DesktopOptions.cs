@@ -112,8 +112,8 @@ public sealed class DesktopOptions
                 default: throw new FormatException($"unknown argument '{a}'");
             }
         }
-        if (o.Autoplay && (o.Scene is not null || o.Tool is not null))
-            throw new FormatException("--autoplay plays the game; it cannot open a scene or a tool");
+        if (o.Autoplay && o.Tool is not null)
+            throw new FormatException("--autoplay plays the game or a test scene, not a tool");
         if (o.Autoplay && o.Pointer is not null)
             throw new FormatException("--autoplay moves the pointer itself; leave out --pointer");
         if (!o.Autoplay && (o.Pages is not null || o.AutoplayStop is not null))

@@ -136,7 +136,7 @@ public sealed class AutoPlayTests
     }
 
     [Theory]
-    [InlineData("--autoplay --scene pen")]
+    [InlineData("--autoplay --tool sounds")]
     [InlineData("--autoplay --pointer press@1:10,10")]
     [InlineData("--pages 3")]
     [InlineData("--autoplay --autoplay-stop never")]

@@ -38,6 +38,10 @@ public sealed class AutoPlayer : Behaviour
     [NonSerialized] private readonly HashSet<GUIPopup> openPopups = new();
     [NonSerialized] private Action<GUIPopup>? popupShown;
     [NonSerialized] private Action<GUIPopup>? popupHidden;
+    [NonSerialized] private CustomUI.Screen? lastScreen;
+    [NonSerialized] private bool offerDecided;
+    [NonSerialized] private bool acceptOffer;
+    [NonSerialized] private AdvertCardView? cardView;
 
     /// <summary>The run the player belongs to; set right after creation.</summary>
     public AutoPlay? Run
@@ -91,7 +95,8 @@ public sealed class AutoPlayer : Behaviour
     {
         GameManager? manager = GameManager.InstanceIfExist;
         if (manager is null) return null;
-        Level? level = manager.GetComponent<StageRunner>()?.CurrentLevel;
+        Level? level = manager.CurrentLevel.CurrentValue;
+        if (!Alive(level)) level = manager.GetComponent<StageRunner>()?.CurrentLevel;
         return Alive(level) ? level : null;
     }
 
@@ -192,7 +197,70 @@ public sealed class AutoPlayer : Behaviour
             return;
         }
         if (finger.IsDown) finger.Lift();
-        OnOtherScreen(dt);
+        if (!ReferenceEquals(screens.ActualScreen, lastScreen))
+        {
+            // A new screen: look at it first, and decide about its offer afresh.
+            lastScreen = screens.ActualScreen;
+            idleOnScreen = 0f;
+            offerDecided = false;
+        }
+        if (screens.ActualScreen is ResultScreen result && !PopupOpen()) OnResultScreen(result, dt);
+        else OnOtherScreen(dt);
+    }
+
+    /// <summary>
+    /// The result screen: take what goes on (retry, continue); an offer paid by a rewarded video is taken now
+    /// and then, otherwise its decline, once it appears; with no button left the page is turned by a swipe.
+    /// </summary>
+    private void OnResultScreen(ResultScreen result, float dt)
+    {
+        idleOnScreen += dt;
+        if (idleOnScreen < 0.8f) return;
+        if (TryTap(result.nextButton) || TryTap(result.failButton))
+        {
+            Pause(0.6f, 1.4f);
+            return;
+        }
+        AnimatedButtonWrapper? offer = FirstPressable(result.reviveButton, result.collectXButton, result.collectXReviveButton,
+            result.getGiftButton, result.decorateCoverButton);
+        if (offer is not null)
+        {
+            if (!offerDecided)
+            {
+                offerDecided = true;
+                acceptOffer = random.NextDouble() < rewardedChance;
+            }
+            if (acceptOffer && TryTap(offer))
+            {
+                Log.Info("Autoplay: takes the offer " + offer.GameObject.Name);
+                acceptOffer = false;
+                Pause(0.6f, 1.4f);
+                return;
+            }
+        }
+        if (TryTap(result.noThanksButton) || TryTap(result.cancelGiftButton))
+        {
+            Pause(0.6f, 1.4f);
+            return;
+        }
+        if (offer is null && idleOnScreen >= 3f) SwipePage();
+    }
+
+    private static AnimatedButtonWrapper? FirstPressable(params AnimatedButtonWrapper?[] wrappers)
+    {
+        foreach (AnimatedButtonWrapper? w in wrappers)
+            if (Alive(w) && w.IsPressable && w.GameObject.ActiveInHierarchy) return w;
+        return null;
+    }
+
+    private bool TryTap(AnimatedButtonWrapper? wrapper) =>
+        Alive(wrapper) && wrapper.IsPressable && wrapper.GameObject.ActiveInHierarchy && wrapper.CurrentButton is { } button && TryTap(button);
+
+    private void SwipePage()
+    {
+        float w = Engine.Current.ScreenWidth, h = Engine.Current.ScreenHeight;
+        finger.Swipe(new Vector2(w * 0.85f, h * 0.45f), new Vector2(w * 0.1f, h * 0.5f), 24);
+        idleOnScreen = 0.8f;
     }
 
     private static bool InputOpen() => GUIManager.InstanceIfExist?.IsInputEnabled ?? true;
@@ -310,12 +378,7 @@ public sealed class AutoPlayer : Behaviour
             return;
         }
         // No button: the page waits to be turned.
-        if (idleOnScreen >= 2.5f)
-        {
-            float w = Engine.Current.ScreenWidth, h = Engine.Current.ScreenHeight;
-            finger.Swipe(new Vector2(w * 0.85f, h * 0.45f), new Vector2(w * 0.1f, h * 0.5f), 24);
-            idleOnScreen = 0.8f;
-        }
+        if (idleOnScreen >= 2.5f) SwipePage();
     }
 
     /// <summary>Of the buttons that lead on, a person mostly declines offers and now and then takes one.</summary>
@@ -325,15 +388,16 @@ public sealed class AutoPlayer : Behaviour
         return pressable[random.Next(pressable.Count)];
     }
 
+    /// <summary>A rewarded video is watched to its end and then continued; an interstitial is closed once it can be.</summary>
     private void OnAdvert(AdvertCard card, float dt)
     {
-        // A rewarded video is watched to its end; an interstitial is closed once it can be.
-        idleOnScreen += dt;
-        if (card.Kind == AdvertKind.Rewarded && card.ShownSeconds < 5.5f) return;
-        if (card.Kind != AdvertKind.Rewarded && card.ShownSeconds < 2.5f) return;
-        buttons.Clear();
-        CollectPressable(buttons);
-        if (buttons.Count > 0 && TryTap(buttons[random.Next(buttons.Count)])) Pause(0.5f, 1f);
+        if (!Alive(cardView)) cardView = GameObject.Find(AdvertCardView.ObjectName)?.GetComponent<AdvertCardView>();
+        // Without the card on screen the stand-in finishes it by itself.
+        if (!Alive(cardView)) return;
+        Button? next = card.Kind == AdvertKind.Rewarded ? cardView.continueButton : cardView.closeButton;
+        if (card.Kind == AdvertKind.Interstitial && Alive(cardView.continueButton) && cardView.continueButton.IsActiveAndEnabled)
+            next = cardView.continueButton;
+        if (Alive(next) && next.IsActiveAndEnabled && next.Enabled && next.IsInteractable() && TryTap(next)) Pause(0.5f, 1f);
     }
 
     private static bool AdvertShowing(out AdvertCard? card)
