@@ -42,13 +42,15 @@ public static class GameBench
         figures.Add(new Figure($"peak working set over {PagesForMemory} pages", memory.Value, "MB", 250, true, memory.Note));
         Log.WriteToStandardError = true;
 
-        Console.WriteLine("game: figure                                          | value      | goal     | ratio | ok");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game: {"figure",-48} | {"value",-12} | {"goal",-10} | {"ratio",5} |"));
         foreach (Figure f in figures)
         {
             string ratio = f.Goal > 0 && double.IsFinite(f.Value) ? (f.Value / f.Goal).ToString("0.00", CultureInfo.InvariantCulture) : "-";
             bool ok = double.IsFinite(f.Value) && (f.LowerIsBetter ? f.Value <= f.Goal : f.Value >= f.Goal);
+            string value = string.Create(CultureInfo.InvariantCulture, $"{f.Value:0.##} {f.Unit}");
+            string goal = string.Create(CultureInfo.InvariantCulture, $"{(f.LowerIsBetter ? "<=" : ">=")} {f.Goal:0.##} {f.Unit}");
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"game: {f.Name,-50} | {f.Value,8:0.##} {f.Unit,-2}| {f.Goal,6:0.##} {f.Unit,-2}| {ratio,5} | {(ok ? "ok" : "MISSED")} {f.Note}"));
+                $"game: {f.Name,-48} | {value,-12} | {goal,-10} | {ratio,5} | {(ok ? "ok" : "MISSED")} {f.Note}"));
         }
     }
 
