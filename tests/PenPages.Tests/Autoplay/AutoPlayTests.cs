@@ -135,6 +135,31 @@ public sealed class AutoPlayTests
         Assert.Equal(0, run.Errors);
     }
 
+    [Fact]
+    public void TheSameSeedAndFramesOnANewPlayerGiveTheSameLog()
+    {
+        List<string> first = PlayResultScene(seed: 5, frames: 1200);
+        List<string> second = PlayResultScene(seed: 5, frames: 1200);
+        Assert.Contains(first, l => l.StartsWith("Screen: ResultScreen", StringComparison.Ordinal));
+        Assert.Equal(first, second);
+    }
+
+    /// <summary>The result test scene played by the player: the log with the data folder and device id taken out.</summary>
+    private static List<string> PlayResultScene(int seed, int frames)
+    {
+        using var t = new TestEngine();
+        using var run = new AutoPlay(new AutoPlaySettings { Seed = seed });
+        run.Install(t.Engine);
+        GameBoot.Install(t.Engine);
+        Assert.True(TestScenes.TryInstall(t.Engine, ResultScene.Name, tool: false, out string scene));
+        t.Engine.Boot(scene);
+        t.Frames(frames);
+        return t.Messages.Where(m => m.Level >= LogLevel.Info)
+            .Select(m => m.Message.Replace(t.DataFolder, "D", StringComparison.Ordinal))
+            .Where(m => !m.Contains("idfv", StringComparison.Ordinal))
+            .ToList();
+    }
+
     [Theory]
     [InlineData("--autoplay --tool sounds")]
     [InlineData("--autoplay --pointer press@1:10,10")]
