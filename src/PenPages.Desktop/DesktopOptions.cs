@@ -46,6 +46,13 @@ public sealed class DesktopOptions
     public int? Pages { get; private set; }
     public AutoPlayStop? AutoplayStop { get; private set; }
 
+    private static int PositiveNumber(string option, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
+            throw new FormatException($"{option} takes a positive whole number, not '{text}'");
+        return n;
+    }
+
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a message for the user on a bad one.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
@@ -63,12 +70,7 @@ public sealed class DesktopOptions
                 case "--help" or "-h": o.Help = true; break;
                 case "--data-dir": o.DataDir = Value(); break;
                 case "--headless": o.Headless = true; break;
-                case "--frames":
-                    var f = Value();
-                    if (!int.TryParse(f, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
-                        throw new FormatException($"--frames takes a positive whole number, not '{f}'");
-                    o.Frames = n;
-                    break;
+                case "--frames": o.Frames = PositiveNumber(a, Value()); break;
                 case "--screenshot": o.Screenshot = Value(); break;
                 case "--size":
                     var s = Value();
@@ -93,12 +95,7 @@ public sealed class DesktopOptions
                         throw new FormatException($"--seed takes a whole number, not '{seed}'");
                     o.Seed = sv;
                     break;
-                case "--pages":
-                    var pg = Value();
-                    if (!int.TryParse(pg, NumberStyles.None, CultureInfo.InvariantCulture, out var pn) || pn <= 0)
-                        throw new FormatException($"--pages takes a positive whole number, not '{pg}'");
-                    o.Pages = pn;
-                    break;
+                case "--pages": o.Pages = PositiveNumber(a, Value()); break;
                 case "--autoplay-stop":
                     var at = Value();
                     o.AutoplayStop = at switch
