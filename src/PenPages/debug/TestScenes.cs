@@ -24,6 +24,7 @@ public static class TestScenes
         ["stroke"] = StrokeScene.Build,
         [ResultScene.Name] = ResultScene.Build,
         [ResultScene.CompleteName] = ResultScene.BuildComplete,
+        [InterstitialScene.Name] = InterstitialScene.Build,
     };
 
     private static readonly Dictionary<string, Action<Scene>> Tools = new(StringComparer.Ordinal)

@@ -27,6 +27,7 @@ public sealed partial class KitSettings
     public string rewardedAdUnitId = "";
     public string configEndpoint = "";
     public string internetCheckUrl = "";
+    public string analyticsEndpoint = "";
 
     internal static readonly (string Name, string Variable, Func<KitSettings, string?> Get, Action<KitSettings, string> Set)[] Fields =
     {
@@ -37,6 +38,7 @@ public sealed partial class KitSettings
         ("rewardedAdUnitId", "PENPAGES_KIT_REWARDED_UNIT", s => s.rewardedAdUnitId, (s, v) => s.rewardedAdUnitId = v),
         ("configEndpoint", "PENPAGES_KIT_CONFIG_ENDPOINT", s => s.configEndpoint, (s, v) => s.configEndpoint = v),
         ("internetCheckUrl", "PENPAGES_KIT_INTERNET_CHECK_URL", s => s.internetCheckUrl, (s, v) => s.internetCheckUrl = v),
+        ("analyticsEndpoint", "PENPAGES_KIT_ANALYTICS_ENDPOINT", s => s.analyticsEndpoint, (s, v) => s.analyticsEndpoint = v),
     };
 
     /// <summary>Reads the settings file (one that cannot be used is logged and ignored), then the environment.</summary>
@@ -110,6 +112,7 @@ public sealed partial class KitSettings
             appKey = "";
         }
         configEndpoint = configEndpoint.TrimEnd('/');
+        analyticsEndpoint = analyticsEndpoint.TrimEnd('/');
     }
 
     [GeneratedRegex("^[A-Za-z0-9._-]{1,128}$")]

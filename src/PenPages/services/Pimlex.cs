@@ -66,9 +66,10 @@ public sealed class Pimlex : Behaviour
         SetState(InitState.Platform);
         kit.Config = config ?? new PimlexConfig();
 
-        // The impression log opens with advert pacing; the device side comes up here.
+        kit.ImpressionLog.Open();
         PimlexBridje.Create();
         kit.Bridge.Initialize();
+        kit.LocalBridge?.UseAnalyticsEndpoint(kit.Config.analyticsEndpoint);
         kit.Bridge.SetDebugLog(kit.DebugLogging);
         DrovaneLifecycle.Create();
         // On the desktop the stand-in's adverts are drawn and answered by the player.
@@ -252,6 +253,9 @@ public sealed class Pimlex : Behaviour
     }
 
     public static bool? isGdprApplicable() => Kit.Ads.isGdprApplicable();
+
+    /// <summary>The player gave consent: it is stored, and identifiers go into records and addresses from now on.</summary>
+    public static void grantGdprConsent() => Kit.Ads.grantGdprConsent();
 
     public static void revokeGdprConsent()
     {

@@ -36,6 +36,7 @@ public static class PimlexApp
             rewardedAdUnitId = settings.rewardedAdUnitId,
             configEndpoint = settings.configEndpoint,
             internetCheckUrl = settings.internetCheckUrl,
+            analyticsEndpoint = settings.analyticsEndpoint,
         };
         Pimlex.init(config);
     }

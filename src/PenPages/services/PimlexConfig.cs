@@ -14,6 +14,9 @@ public sealed class PimlexConfig
     /// <summary>Base address of the configuration service; empty means no download is tried.</summary>
     public string configEndpoint = "";
 
+    /// <summary>Base address that analytics records go to; empty means none is sent.</summary>
+    public string analyticsEndpoint = "";
+
     /// <summary>Address the internet check asks; empty means the platform's own reachability is used.</summary>
     public string internetCheckUrl = "";
 }

@@ -386,6 +386,8 @@ public class AdvertCardViewTests
         Action press = () => presses++;
         GameScreen.OnPointerDown += press;
         var answers = new List<bool>();
+        // Interstitials are paced: none in the first minute of a run.
+        KitHarness.PassStartPause();
         PimlexManager.Instance!.ShowInterstitial(PimlexApp.AD_INTERSTITIAL, () => answers.Add(true));
         f.World.Idle(2);
         Assert.True(CardShown());

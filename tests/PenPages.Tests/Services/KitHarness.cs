@@ -10,6 +10,29 @@ internal static class KitHarness
 
     public static LocalMediation Mediation => Bridge.LocalMediation;
 
+    /// <summary>The kit clock, stepped by hand from the time the test sets.</summary>
+    public sealed class SteppedClock
+    {
+        public long Now = 1_700_000_000;
+
+        public void Advance(long seconds) => Now += seconds;
+    }
+
+    /// <summary>Puts the kit on a stepped clock (before the kit starts, so its run starts on it).</summary>
+    public static SteppedClock UseSteppedClock()
+    {
+        var clock = new SteppedClock();
+        Pimlex.Kit.Clock.Source = () => clock.Now;
+        return clock;
+    }
+
+    /// <summary>Moves the kit clock past the shipped start pause of interstitials.</summary>
+    public static void PassStartPause()
+    {
+        long later = Pimlex.Kit.Clock.Now + 120;
+        Pimlex.Kit.Clock.Source = () => later;
+    }
+
     public static void Start(TestEngine t, PimlexConfig? config = null, bool waitUntilDone = true)
     {
         Mediation.AutoFinishSeconds = null;

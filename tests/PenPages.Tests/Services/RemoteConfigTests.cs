@@ -12,8 +12,10 @@ public sealed class RemoteConfigTests
     private static string CacheFile => Manager.CachePath;
 
     /// <summary>Starts the kit against the server and waits (real time) until the download has ended.</summary>
-    private static void StartAgainst(TestEngine t, LoopbackServer server, float timeout = 5f)
+    private static void StartAgainst(TestEngine t, LoopbackServer server, float timeout = 5f, bool consent = false)
     {
+        // Identifiers go into the address only with stored consent.
+        Pimlex.Kit.Storage.Data.consetWasGranted = consent;
         AppInfo.InternetReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
         try
         {
@@ -31,7 +33,7 @@ public sealed class RemoteConfigTests
         using var t = new TestEngine();
         using (var server = new LoopbackServer(200, Good))
         {
-            StartAgainst(t, server);
+            StartAgainst(t, server, consent: true);
             Assert.Equal("network", Manager.Source);
             Assert.Equal(4, Pimlex.gameConfig.stagesCount);
             Assert.Equal(Good, File.ReadAllText(CacheFile));
@@ -105,6 +107,18 @@ public sealed class RemoteConfigTests
     }
 
     [Fact]
+    public void WithoutStoredConsentTheConfigAddressCarriesNoIdentifier()
+    {
+        using var t = new TestEngine();
+        KitHarness.Bridge.AdvertisingId = "a1b2c3d4-e5f6-4a7b-8c9d-0e1f2a3b4c5d";
+        using var server = new LoopbackServer(200, Good);
+        StartAgainst(t, server, consent: false);
+        string request = Assert.Single(server.Requests);
+        Assert.Contains("&device_id=&idfa=&pimlex=", request);
+        Assert.DoesNotContain(Pimlex.runtimeInfo!.idfv, request);
+    }
+
+    [Fact]
     public void NoLogLineOfAStartUpCarriesTheDeviceOrAdvertisingIdentifier()
     {
         using var t = new TestEngine();
@@ -112,7 +126,7 @@ public sealed class RemoteConfigTests
         KitHarness.Bridge.AdvertisingId = idfa;
         using (var server = new LoopbackServer(200, Good))
         {
-            StartAgainst(t, server);
+            StartAgainst(t, server, consent: true);
             Assert.Contains("&idfa=" + idfa, Assert.Single(server.Requests));
         }
         string idfv = Pimlex.runtimeInfo!.idfv;

@@ -114,6 +114,8 @@ public sealed class AdvertStandInTests
     {
         using var t = new TestEngine();
         KitHarness.StartWithAdverts(t);
+        // The shipped rules hold interstitials back for the first minute of a run.
+        KitHarness.PassStartPause();
         var closed = 0;
         Assert.True(Pimlex.showInterstitial(PimlexApp.AD_INTERSTITIAL_COMPLETE, () => closed++));
         t.Frames(2);

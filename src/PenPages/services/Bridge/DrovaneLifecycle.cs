@@ -51,7 +51,7 @@ public sealed class DrovaneLifecycle : Behaviour
         {
             case "onInterstitialFetched": DrovaneCommon.RaiseInterstitialFetched(unit, data); ads?.OnInterstitialFetched(unit); break;
             case "onInterstitialExpired": DrovaneCommon.RaiseInterstitialExpired(unit); ads?.OnInterstitialExpired(unit); break;
-            case "onInterstitialShown": DrovaneCommon.RaiseInterstitialShown(unit); ads?.OnInterstitialShown(unit); break;
+            case "onInterstitialShown": DrovaneCommon.RaiseInterstitialShown(unit); ads?.OnInterstitialShown(unit, data); break;
             case "onInterstitialDismissed": DrovaneCommon.RaiseInterstitialDismissed(unit); ads?.OnInterstitialDismissed(unit); break;
             case "onInterstitialShowFailed": DrovaneCommon.RaiseInterstitialShowFailed(unit, data); ads?.OnInterstitialShowFailed(unit, data); break;
             case "onInterstitialFailed": ads?.OnInterstitialFailed(unit, data); break;
@@ -60,7 +60,7 @@ public sealed class DrovaneLifecycle : Behaviour
             case "onRewardedShown": DrovaneCommon.RaiseRewardedShown(unit); ads?.OnRewardedShown(unit); break;
             case "onRewardedGot":
                 DrovaneCommon.RaiseRewardedGot(unit, items.Length > 2 ? items[2] : "", items.Length > 3 ? ParseFloat(items[3]) : 0f, data);
-                ads?.OnRewardedGot(unit);
+                ads?.OnRewardedGot(unit, data);
                 break;
             case "onRewardedDismissed": DrovaneCommon.RaiseRewardedDismissed(unit); ads?.OnRewardedDismissed(unit); break;
             case "onRewardedShowFailed": DrovaneCommon.RaiseRewardedShowFailed(unit, data); ads?.OnRewardedShowFailed(unit, data); break;

@@ -4,9 +4,9 @@ using PenPages.Platform;
 namespace PenPages;
 
 /// <summary>
-/// The desktop stand-in for the kit's device side. Nothing leaves the machine: analytics records are kept
-/// in memory (the last few hundred), the advertising identifier is answered empty, and the mediation is
-/// <see cref="LocalMediation"/>.
+/// The desktop stand-in for the kit's device side. Analytics records are kept in memory (the last few
+/// hundred) and, only when an analytics endpoint is configured, sent there by <see cref="AnalyticsTransport"/>;
+/// the advertising identifier is answered empty, and the mediation is <see cref="LocalMediation"/>.
 /// </summary>
 public sealed class LocalKitBridge : INativeKitBridge
 {
@@ -26,6 +26,8 @@ public sealed class LocalKitBridge : INativeKitBridge
     public string AdvertisingId { get; set; } = "";
 
     public List<AnalyticsEvent> SentEvents { get; } = new();
+
+    public AnalyticsTransport Transport { get; } = new();
 
     public bool IsInitialized { get; private set; }
 
@@ -58,8 +60,12 @@ public sealed class LocalKitBridge : INativeKitBridge
     {
         if (SentEvents.Count >= MaxKeptEvents) SentEvents.RemoveAt(0);
         SentEvents.Add(record);
+        Transport.Enqueue(record);
+        // Names only: a record's values may carry identifiers.
         if (DebugLog) Log.Info("Pimlex event " + record.eventName);
     }
+
+    public void UseAnalyticsEndpoint(string? endpoint) => Transport.UseEndpoint(endpoint);
 
     public void SetDebugLog(bool enabled) => DebugLog = enabled;
 
@@ -75,6 +81,7 @@ public sealed class LocalKitBridge : INativeKitBridge
             pendingIdAnswers.Clear();
             foreach (Action<string> answer in answers) answer(AdvertisingId);
         }
+        Transport.Tick(realDeltaSeconds);
         LocalMediation.Tick(realDeltaSeconds);
         if (LocalMediation.PendingNotifications == 0) return;
         if (GameObject.Find(LifecycleObjectName)?.GetComponent<DrovaneLifecycle>() is { } lifecycle && lifecycle.IsAlive)

@@ -116,7 +116,13 @@ public sealed class LocalMediation : IDrovaneMediation
         {
             if (slot.State != Load.Loading) continue;
             slot.Timer += realDeltaSeconds;
-            if (slot.Timer < LoadDelaySeconds || Script.LoadFails) continue;
+            if (slot.Timer < LoadDelaySeconds) continue;
+            if (Script.LoadFails)
+            {
+                slot.State = Load.NotLoaded;
+                Post(kind == AdvertKind.Rewarded ? "onRewardedFailed" : "onInterstitialFailed", slot.Unit, "no fill");
+                continue;
+            }
             slot.State = Load.Loaded;
             Post(kind == AdvertKind.Rewarded ? "onRewardedFetched" : "onInterstitialFetched", slot.Unit, LineItemData);
         }

@@ -3,7 +3,7 @@ namespace PenPages;
 /// <summary>Scripted failures of the stand-in mediation (tests, and trying the game's failure paths by hand).</summary>
 public sealed class MediationScript
 {
-    /// <summary>Fetches never finish loading: every request finds nothing loaded.</summary>
+    /// <summary>Every fetch fails after the load delay ("no fill"): every request finds nothing loaded.</summary>
     public bool LoadFails;
 
     /// <summary>Showing a loaded advert fails at once ("show failed").</summary>

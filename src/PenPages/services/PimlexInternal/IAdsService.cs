@@ -27,6 +27,8 @@ public interface IAdsService : IMediationListener
 
     void showRewarded(string? place, Action<bool>? onClose);
 
+    void grantGdprConsent();
+
     void revokeGdprConsent();
 
     bool? isGdprApplicable();

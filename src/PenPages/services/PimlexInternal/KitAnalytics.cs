@@ -5,7 +5,8 @@ namespace PenPages.PimlexInternal;
 /// <summary>
 /// Analytics: each event becomes an <see cref="AnalyticsEvent"/> for the native analytics. Events sent
 /// before analytics is initialised (the configuration's "config_loaded" among them) wait in a queue and
-/// go out at initialisation, rather than being lost.
+/// go out at initialisation, rather than being lost. A record carries the advertising and device identifiers
+/// only while the player's consent is stored.
 /// </summary>
 public sealed class KitAnalytics : IAnalyticsService
 {
@@ -15,7 +16,7 @@ public sealed class KitAnalytics : IAnalyticsService
     private readonly Queue<AnalyticsEvent> queued = new();
     private string appKey = "";
     private int startedLevel = int.MinValue;
-    private double startedAt;
+    private long startedAt;
     private int currentLevel;
 
     public KitAnalytics(PimlexKit kit) => this.kit = kit;
@@ -59,7 +60,7 @@ public sealed class KitAnalytics : IAnalyticsService
     {
         currentLevel = level;
         startedLevel = level;
-        startedAt = Time.RealtimeSinceStartupAsDouble;
+        startedAt = kit.Clock.Now;
         trackEvent("level_started", 0, 0, tag: tag);
     }
 
@@ -76,7 +77,7 @@ public sealed class KitAnalytics : IAnalyticsService
     private void LevelEnd(string name, string tag, int level, int score)
     {
         currentLevel = level;
-        int seconds = level == startedLevel ? (int)(Time.RealtimeSinceStartupAsDouble - startedAt) : 0;
+        int seconds = level == startedLevel ? (int)Math.Clamp(kit.Clock.Now - startedAt, 0, int.MaxValue) : 0;
         trackEvent(name, seconds, score, tag: tag);
     }
 
@@ -84,8 +85,9 @@ public sealed class KitAnalytics : IAnalyticsService
     {
         RuntimeInfo? info = kit.Runtime.Info;
         record.appKey = appKey;
-        record.idfa = info?.idfa ?? "";
-        record.idfv = info?.idfv ?? "";
+        // Identifiers go into a record only with the player's consent.
+        record.idfa = kit.ConsentGranted ? info?.idfa ?? "" : "";
+        record.idfv = kit.ConsentGranted ? info?.idfv ?? "" : "";
         record.deviceOs = info?.deviceOs ?? "";
         record.deviceModel = info?.deviceModel ?? "";
         record.kitVersion = Pimlex.GetVersion;

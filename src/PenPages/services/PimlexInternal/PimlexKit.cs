@@ -10,12 +10,14 @@ public sealed class PimlexKit : IEngineService
 {
     public PimlexKit()
     {
+        Clock = new KitClock();
         Bridge = new LocalKitBridge();
         Storage = new KitStorage();
         Analytics = new KitAnalytics(this);
         Runtime = new RuntimeInfoManager(this);
         Ads = new AdsManager(this);
         RemoteConfigManager = new RemoteConfigManager(this);
+        ImpressionLog = new ImpressionLogManager(this);
     }
 
     public void Attach(Engine engine) { }
@@ -33,6 +35,9 @@ public sealed class PimlexKit : IEngineService
 
     public bool DebugLogging { get; set; }
 
+    /// <summary>The kit's "now" in whole Unix seconds.</summary>
+    public KitClock Clock { get; }
+
     public INativeKitBridge Bridge { get; set; }
 
     public KitStorage Storage { get; set; }
@@ -44,6 +49,11 @@ public sealed class PimlexKit : IEngineService
     public IAdsService Ads { get; set; }
 
     public RemoteConfigManager RemoteConfigManager { get; set; }
+
+    public ImpressionLogManager ImpressionLog { get; set; }
+
+    /// <summary>Whether the player's consent is stored: only then do identifiers go into records and addresses.</summary>
+    public bool ConsentGranted => Storage.Data.consetWasGranted;
 
     /// <summary>The stand-in bridge, when that is the one in use.</summary>
     public LocalKitBridge? LocalBridge => Bridge as LocalKitBridge;

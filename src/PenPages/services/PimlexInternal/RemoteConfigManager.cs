@@ -143,7 +143,8 @@ public sealed class RemoteConfigManager
 
     private string BuildAddress(string endpoint)
     {
-        RuntimeInfo? info = kit.Runtime.Info;
+        // Identifiers leave the device only with the player's consent.
+        RuntimeInfo? info = kit.ConsentGranted ? kit.Runtime.Info : null;
         return endpoint + "/config/" + Uri.EscapeDataString(CacheName)
             + "?version=" + Uri.EscapeDataString(AppInfo.Version)
             + "&device_id=" + Uri.EscapeDataString(info?.idfv ?? "")
