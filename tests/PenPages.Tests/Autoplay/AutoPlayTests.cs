@@ -144,6 +144,31 @@ public sealed class AutoPlayTests
         Assert.Equal(first, second);
     }
 
+    [Fact]
+    public void BetweenTwoStagesThePlayerTapsToContinue()
+    {
+        using var t = new TestEngine();
+        using var run = new AutoPlay(new AutoPlaySettings { Seed = 1 });
+        run.Install(t.Engine);
+        GameBoot.Install(t.Engine);
+        Assert.True(TestScenes.TryInstall(t.Engine, GameScreenScene.Name, tool: false, out string scene));
+        t.Engine.Boot(scene);
+
+        Assert.True(t.Host.RunUntil(() => t.Logged("GameScreenScene: continue"), 600));
+        Assert.Equal(0, run.Errors);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void OnTheResultScreenTheOfferIsTakenNowAndThenElseDeclined(int seed, bool takes)
+    {
+        List<string> log = PlayResultScene(seed, frames: 1500);
+        Assert.Equal(takes, log.Contains("Autoplay: takes the offer ReviveButton"));
+        // Taken: the rewarded card is watched to its end; declined: "No thanks" brings the fail interstitial.
+        Assert.Contains(takes ? "AdsManager.OnRewardedReceivedEvent" : "-----[Pimlex]: ShowInterstitial  place:ad_interstitial_fail", log);
+    }
+
     /// <summary>The result test scene played by the player: the log with the data folder and device id taken out.</summary>
     private static List<string> PlayResultScene(int seed, int frames)
     {
