@@ -300,7 +300,19 @@ public sealed class AutoPlayer : Behaviour
         }
         if (game.IsMenuMode || state == Level.LevelState.WaitForStart)
         {
-            if (!finger.IsDown && TouchPoint(game) is { } start)
+            if (finger.IsDown)
+            {
+                // A finger held from before (through a lock or a splash) starts nothing: lift and press anew.
+                waited += dt;
+                if (waited >= 1f)
+                {
+                    finger.Lift();
+                    waited = 0f;
+                    Pause(0.1f, 0.3f);
+                }
+                return;
+            }
+            if (TouchPoint(game) is { } start)
             {
                 if (run!.Settings.StopAt == AutoPlayStop.Ready)
                 {
