@@ -45,7 +45,10 @@ public static class PenScene
         // The game manager holds the scene's input controller; the game screen's touch area feeds it.
         var managerObject = new GameObject("GameManager");
         PlayerController controller = managerObject.AddComponent<PlayerController>();
-        managerObject.AddComponent<GameManager>().playerController = controller;
+        GameManager manager = managerObject.AddComponent<GameManager>();
+        manager.playerController = controller;
+        // This scene lays its own path; the game's pages stay shut.
+        manager.openBookOnStart = false;
         ScreenTemplates.BuildManager(Engine.Current).ShowScreen(CustomUI.ScreenType.GameScreen);
 
         Spline path = Path();

@@ -28,7 +28,7 @@ public static class ResultScene
         Observable.Timer(TimeSpan.FromSeconds(FailAfterSeconds)).Subscribe(_ =>
         {
             var gm = GameManager.Instance;
-            var level = gm?.GetComponent<StageRunner>()?.CurrentLevel;
+            var level = gm?.CurrentLevel.CurrentValue;
             if (EngineObject.Alive(level) && EngineObject.Alive(level.Pen)) level.Pen.PointerUp();
             if (gm is not null) gm.currentStage = 1;
             // A finished page has already raised the page number past itself.

@@ -50,30 +50,47 @@ public static class GameBoot
 
     internal static void BuildGameScene(Scene scene)
     {
-        // Until the flow builds the stages, the book lies on the table, opens, and the planned stage is laid
-        // on its page and drawn by a pen alone.
-        BookTable.Camera();
-        var (_, book, box) = BookTable.Lay();
-        book?.Invoke(() => book.OpenBook(true, null), 0.6f);
-        book?.Invoke(() => box?.Show(false), 1.1f);
-        Transform page;
-        if (book is not null) page = book.SplinesParentPage2;
-        else
-        {
-            page = new GameObject("Page").Transform;
-            page.Position = new Vector3(0f, 0.07f, 0f);
-        }
-        var manager = new GameObject("GameManager");
-        manager.AddComponent<GameManager>();
-        manager.AddComponent<StageRunner>().page = page;
+        // Looking down at the book at about 55 degrees, its open spread filling a portrait window.
+        Camera camera = BookTable.Camera();
+        var lookAt = new Vector3(0.4f, 0f, 2.2f);
+        float distance = 50f, pitch = 55f * MathF.PI / 180f;
+        camera.Transform.Position = lookAt + new Vector3(0f, distance * MathF.Sin(pitch), -distance * MathF.Cos(pitch));
+        camera.Transform.LookAt(lookAt);
+
+        // The scene's sun; the book's environment brings one of the same light.
+        var sun = new GameObject("Sun");
+        sun.Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(new Vector3(0.5f, -0.78f, 0.38f)));
+        var light = sun.AddComponent<Light>();
+        light.Color = new Color(1f, 0.95f, 0.86f);
+        light.Intensity = 0.78f;
+
+        var players = new GameObject("PlayerController").AddComponent<PlayerController>();
+
+        // The game manager's children hold everything a stage brings, so gems and smash pieces are found among them.
+        var managerObject = new GameObject("GameManager");
+        managerObject.SetActive(false);
+        var manager = managerObject.AddComponent<GameManager>();
+        manager.playerController = players;
+        manager.environmentTransform = Child(managerObject, "EnvironmentTransform");
+        manager.showNextLevelAnimationTransform = Child(managerObject, "ShowNextLevelAnimationTransform");
+        manager.hideCurrentLevelAnimationTransform = Child(managerObject, "HideCurrentLevelAnimationTransform");
+        manager.hideCurrentLevelAnimationTransform.LocalPosition = new Vector3(-60f, 0f, 0f);
+        manager.gemsHandler = Child(managerObject, "GemsHandler").GameObject.AddComponent<GemsHandler>();
 
         ShippedSounds.AddToScene(Engine.Current);
 
         var effects = ParticleSystemManager.Instance;
         if (effects is not null) GameEffects.AddTo(effects, Engine.Current);
 
-        // Until the game flow shows it, the game screen waits in menu mode over the page.
-        var screens = ScreenTemplates.BuildManager(Engine.Current);
-        screens.ShowScreen(CustomUI.ScreenType.GameScreen);
+        // The game manager shows the game screen once the book is open.
+        ScreenTemplates.BuildManager(Engine.Current);
+        managerObject.SetActive(true);
+    }
+
+    private static Transform Child(GameObject parent, string name)
+    {
+        var child = new GameObject(name);
+        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        return child.Transform;
     }
 }

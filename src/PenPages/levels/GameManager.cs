@@ -39,8 +39,6 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     public Level.GameType gameType = Level.GameType.Type1;
     public PlayerController? playerController;
 
-    [NonSerialized] private IPlayerController? controllerInUse;
-
     [NonSerialized] private readonly List<LevelInfo> levelsInfos = new();
     [NonSerialized] private int lastLevelIndex;
     [NonSerialized] private int lastBonusLevelIndex;
@@ -51,56 +49,20 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     [NonSerialized] private string currentEnvironmentKey = "";
     [NonSerialized] private bool warnedNoBonusNames;
 
-    /// <summary>The active input controller: the scene's controller, or the one the stage runner drives.</summary>
-    public IPlayerController? PlayerController => controllerInUse ?? (Alive(playerController) ? playerController.CurrentPlayerController : null);
+    /// <summary>The active input controller of the scene's controller holder.</summary>
+    public IPlayerController? PlayerController => Alive(playerController) ? playerController.CurrentPlayerController : null;
 
     public Level.GameType CurrentGameType => gameType;
-
-    /// <summary>Collector of a bonus page's gems.</summary>
-    public GemsHandler? gemsHandler;
-
-    /// <summary>0-based index of the stage being played within the current page.</summary>
-    [NonSerialized] public int currentStage = 1;
-
-    /// <summary>The environment of the stage being played.</summary>
-    [NonSerialized] public Environment? currentEnvironment;
-
-    [NonSerialized] private readonly ReactiveProperty<Pen?> currentPen = new(null);
-    [NonSerialized] private readonly ReactiveProperty<Level?> currentLevel = new(null);
-
-    public int CurrentStage => currentStage;
-    public Environment? CurrentEnvironment => Alive(currentEnvironment) ? currentEnvironment : null;
-    public GemsHandler? GemsHandler => Alive(gemsHandler) ? gemsHandler : null;
-    public ReadOnlyReactiveProperty<Pen?> CurrentPen => currentPen;
-    public ReadOnlyReactiveProperty<Level?> CurrentLevel => currentLevel;
-
-    /// <summary>When set, the next level built loses its obstacles and the flag clears.</summary>
-    public bool RemoveObstacles { get; set; }
-
-    /// <summary>Builds the current page from its first stage.</summary>
-    public void CreateNextLevel() { }
-
-    /// <summary>Rebuilds the current stage.</summary>
-    public void CreateCurrent() { }
-
-    /// <summary>Turns the current book's page, then the callback.</summary>
-    public void TurnPage(Action? callback) => callback?.Invoke();
-
-    /// <summary>Moves on to the next book with its opening sequence.</summary>
-    public void CreateNextLevelWithAnimation() { }
-
-    /// <summary>Starts the current stage; one already running ignores it. Until the flow owns the stages, the stage runner holds it.</summary>
-    public void StartLevel() => GetComponent<StageRunner>()?.CurrentLevel?.StartLevel();
 
     /// <summary>The plan so far; index = page number - 1.</summary>
     public IReadOnlyList<LevelInfo> LevelsInfos => levelsInfos;
 
-    /// <summary>Drives stages with this controller instead of the scene's (until the controllers exist).</summary>
-    internal void UseController(IPlayerController? controller) => controllerInUse = controller;
+    protected override void Start() => StartFlow();
 
-    protected override void Start()
+    protected override void OnDestroy()
     {
-        if (levelsInfos.Count == 0) CollectNextLevelsInfos(LevelManager.Instance.LevelsNames.Count);
+        base.OnDestroy();
+        DisposeFlow();
     }
 
     /// <summary>Appends count pages to the plan.</summary>

@@ -24,7 +24,9 @@ public sealed class PenRig : IDisposable
         var managerObject = new GameObject("GameManager");
         PlayerController holder = managerObject.AddComponent<PlayerController>();
         holder.CurrentPlayerController = Controller;
-        managerObject.AddComponent<GameManager>().playerController = holder;
+        GameManager manager = managerObject.AddComponent<GameManager>();
+        manager.playerController = holder;
+        manager.openBookOnStart = false;
     }
 
     /// <summary>Pins the pen's speeds, dampings, push-back and tip push to the values the tests reckon with.</summary>

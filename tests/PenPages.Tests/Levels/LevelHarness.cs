@@ -17,7 +17,9 @@ internal sealed class LevelHarness : IDisposable
         T = t;
         LevelBuilder.Install(t.Engine);
         Manager = new GameObject("GameManager").AddComponent<GameManager>();
-        Manager.UseController(Controller);
+        Manager.openBookOnStart = false;
+        Manager.playerController = new GameObject("PlayerController").AddComponent<PlayerController>();
+        Manager.playerController.CurrentPlayerController = Controller;
         Level.OnSplinePass += OnPass;
     }
 
@@ -30,7 +32,7 @@ internal sealed class LevelHarness : IDisposable
         Assert.NotNull(template);
         Level = EngineObject.Instantiate(template).GetComponent<Level>()!;
         Level.Initialize(isFinalStage, isBonusStage);
-        Pen = StageRunner.BuildBarePen(null);
+        Pen = BarePen.Build(null);
         Level.SetNewPen(Pen);
         return Level;
     }

@@ -19,7 +19,9 @@ public sealed class PagePlanTests : IDisposable
         s.stagesCount = stages;
         s.levelSettings.pagesCountPerBook = pages;
         s.levelSettings.bonusLevelPage = bonus;
-        return new GameObject("GameManager").AddComponent<GameManager>();
+        GameManager manager = new GameObject("GameManager").AddComponent<GameManager>();
+        manager.openBookOnStart = false;
+        return manager;
     }
 
     private static string Names(GameManager.LevelInfo page) => string.Join(" ", page.levelsDescs.Select(d => d.levelName));

@@ -24,6 +24,8 @@ internal sealed class ResultFixture : IDisposable
         CatalogueFixture.Make(World.Test, new[] { "a", "b", "c" }, new[] { "x" }, new[] { "E1", "E2" });
         GameSettings.Instance.settings.stagesCount = 2;
         Game = new GameObject("GameManager").AddComponent<GameManager>();
+        // These tests play the flow's part themselves.
+        Game.openBookOnStart = false;
         World.Idle();
         if (kit) KitHarness.StartWithAdverts(World.Test);
     }

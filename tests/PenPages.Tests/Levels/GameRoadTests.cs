@@ -1,0 +1,135 @@
+using System.Numerics;
+using CustomUI;
+using PenPages.Platform;
+using PenPages.Tests.Services;
+
+namespace PenPages.Tests.Levels;
+
+/// <summary>The real game from its loading scene, played by a scripted finger.</summary>
+public sealed class GameRoadTests
+{
+    private static readonly Vector2 Centre = new(540, 1100);
+
+    private static void Finger(TestEngine t, bool down, int frames = 1)
+    {
+        t.Engine.Input.Next.Position = Centre;
+        for (int i = 0; i < frames; i++)
+        {
+            t.Engine.Input.Next.LeftDown = down;
+            t.Host.Step();
+        }
+    }
+
+    private static Level.LevelState? StageState => GameManager.InstanceIfExist?.CurrentLevel.CurrentValue?.State.CurrentValue;
+
+    /// <summary>Holds the finger down until the current stage ends, then lifts it.</summary>
+    private static bool HoldUntilTheStageEnds(TestEngine t)
+    {
+        for (int i = 0; i < 60 * 60; i++)
+        {
+            Finger(t, down: true);
+            if (StageState is Level.LevelState.Finish or Level.LevelState.Fail) break;
+        }
+        Finger(t, down: false, frames: 2);
+        return StageState == Level.LevelState.Finish;
+    }
+
+    /// <summary>The game from its loading scene on a phone-sized screen, up to the game screen over the open book.</summary>
+    private static TestEngine Boot()
+    {
+        var t = new TestEngine();
+        t.Engine.ScreenWidth = 1080;
+        t.Engine.ScreenHeight = 1920;
+        GameBoot.Install(t.Engine);
+        t.Engine.Boot(GameBoot.FirstScene);
+        Assert.True(KitHarness.RunUntil(t, () => ScreenManager.InstanceIfExist?.ActualScreen is GameScreen, maxFrames: 600));
+        return t;
+    }
+
+    [Fact]
+    public void ANewPlayerPaintsPageOneAndARestartKeepsThePlace()
+    {
+        using TestEngine t = Boot();
+        Assert.True(t.Logged("-----[Pimlex]: TrackLevelStarted  level:1"));
+
+        Assert.True(HoldUntilTheStageEnds(t), "stage 1 did not finish");
+        GameManager manager = GameManager.InstanceIfExist!;
+        Assert.Equal(0, manager.CurrentStage);
+        // The tap to continue, once the input lock has let go.
+        Assert.True(KitHarness.RunUntil(t, () => GUIManager.Instance!.IsInputEnabled, maxFrames: 120));
+        Finger(t, down: true, frames: 2);
+        Finger(t, down: false, frames: 2);
+        Assert.Equal(1, manager.CurrentStage);
+        // The prompt fades out before the page takes presses again.
+        Finger(t, down: false, frames: 40);
+        Assert.True(t.Logged("-----[Pimlex]: TrackLevelStarted  level:2"));
+
+        Assert.True(HoldUntilTheStageEnds(t), "stage 2 did not finish");
+        StatisticsManager stats = StatisticsManager.Instance!;
+        Assert.Equal(2, stats.CurrentLevelNumber.Value);
+        Assert.Equal(3, stats.CurrentStageNumber.Value);
+        Assert.True(KitHarness.RunUntil(t, () => t.Logged("Result screen: page 1 complete"), maxFrames: 120));
+
+        // A new run on the same data: page 2 from its first stage.
+        t.Restart();
+        Assert.Equal(2, CustomPlayerPrefs.GetInt(StoredKeys.CurrentLevelNumber, 0));
+        t.Messages.Clear();
+        t.Engine.Scenes.Load(GameBoot.GameScene);
+        Assert.True(KitHarness.RunUntil(t, () => t.Logged("-----[Pimlex]: TrackLevelStarted"), maxFrames: 600));
+        Assert.Equal("-----[Pimlex]: TrackLevelStarted  level:3", t.Messages.First(m => m.Message.Contains("TrackLevelStarted")).Message);
+        Assert.Equal(0, GameManager.InstanceIfExist!.CurrentStage);
+    }
+    /// <summary>Plays the current page's stages with the finger, tapping on between them; true when the page ended.</summary>
+    private static bool PlayPage(TestEngine t, int page)
+    {
+        GameManager manager = GameManager.InstanceIfExist!;
+        int stages = manager.GetCurrentLevelInfo()!.levelsDescs.Count;
+        for (int stage = 0; stage < stages; stage++)
+        {
+            if (!KitHarness.RunUntil(t, () => StageState == Level.LevelState.Gameplay, maxFrames: 600)) return false;
+            if (!HoldUntilTheStageEnds(t)) return false;
+            if (stage + 1 == stages) break;
+            if (!KitHarness.RunUntil(t, () => GUIManager.Instance!.IsInputEnabled, maxFrames: 120)) return false;
+            Finger(t, down: true, frames: 2);
+            Finger(t, down: false, frames: 40);
+            if (manager.CurrentStage != stage + 1) return false;
+        }
+        return KitHarness.RunUntil(t, () => t.Logged($"Result screen: page {page} complete"), maxFrames: 120);
+    }
+
+    [Fact]
+    public void TheRoadRunsThroughAWholeBookIntoTheNext()
+    {
+        using TestEngine t = Boot();
+        bool obstacles = DebugUI.useObstacles;
+        DebugUI.useObstacles = false;
+        try
+        {
+            GameManager manager = GameManager.InstanceIfExist!;
+            StatisticsManager stats = StatisticsManager.Instance!;
+            for (int page = 1; page <= 5; page++)
+            {
+                var type = manager.GetCurrentLevelInfo()!.levelType;
+                Assert.True(PlayPage(t, page), $"page {page} ({type}) did not end");
+                Assert.Equal(page + 1, stats.CurrentLevelNumber.Value);
+                if (page < 5)
+                {
+                    // What the result screen does once the page has turned.
+                    manager.CreateNextLevel();
+                    continue;
+                }
+                // The cover ends the book: the result screen finishes it and changes the book.
+                Assert.Equal(GameManager.LevelInfo.LevelType.Last, type);
+                manager.CurrentEnvironment!.CurrentBook!.FinishBook();
+                manager.CreateNextLevelWithAnimation();
+            }
+            Assert.True(KitHarness.RunUntil(t, () => StageState == Level.LevelState.Gameplay, maxFrames: 600));
+            Assert.Equal(1, stats.CurrentBookNumber.Value);
+            Assert.Equal(6, stats.CurrentLevelNumber.Value);
+            Assert.Equal(0, manager.CurrentStage);
+            Assert.Equal("-----[Pimlex]: TrackLevelStarted  level:9", t.Messages.Last(m => m.Message.Contains("TrackLevelStarted")).Message);
+            Assert.DoesNotContain(t.Messages, m => m.Level == LogLevel.Error);
+        }
+        finally { DebugUI.useObstacles = obstacles; }
+    }
+}
