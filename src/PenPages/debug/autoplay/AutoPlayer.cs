@@ -90,13 +90,10 @@ public sealed class AutoPlayer : Behaviour
 
     // ---- the run's books --------------------------------------------------------------------------------
 
-    /// <summary>The stage being played: the stage runner's until the game flow owns the stages.</summary>
+    /// <summary>The stage being played, as the game manager publishes it.</summary>
     internal static Level? CurrentLevel()
     {
-        GameManager? manager = GameManager.InstanceIfExist;
-        if (manager is null) return null;
-        Level? level = manager.CurrentLevel.CurrentValue;
-        if (!Alive(level)) level = manager.GetComponent<StageRunner>()?.CurrentLevel;
+        Level? level = GameManager.InstanceIfExist?.CurrentLevel.CurrentValue;
         return Alive(level) ? level : null;
     }
 
