@@ -20,6 +20,50 @@ public static class PenScene
     {
         TestScenes.ExitCode = 1;
 
+        PlayerController controller = Stage(out MarkerColorManager colours);
+
+        Spline path = Path();
+        SplineRangeModule guide = Stroke(path, "Guide", new Color(0.8f, 0.79f, 0.76f), 0.9f, 0f);
+        SplineRangeModule paint = Stroke(path, "Paint", new Color(0.9f, 0.2f, 0.18f), 1.1f, 0.14f);
+        paint.To = 0f;
+
+        Pen? pen = StartPen(controller, colours, path);
+        if (pen is null) return;
+
+        var driver = new GameObject("PenSceneDriver").AddComponent<PenSceneDriver>();
+        driver.pen = pen;
+        driver.paint = paint;
+        driver.guide = guide;
+    }
+
+    /// <summary>The red marker on the path at its start, coloured, handed to the controller and allowed to draw.</summary>
+    internal static Pen? StartPen(PlayerController controller, MarkerColorManager colours, Spline path)
+    {
+        GameObject? template = Engine.Current.Templates.Contains(PenTemplate) ? Engine.Current.Templates.Get(PenTemplate) : null;
+        Pen? pen = template is not null ? EngineObject.Instantiate(template).GetComponent<Pen>() : null;
+        if (pen is null)
+        {
+            Log.Error("pen: template " + PenTemplate + " not found");
+            return null;
+        }
+        pen.SetNewSpline(path);
+        pen.SetStartPosition();
+        // What the marker pen does for each new spline: its parts and effects take its colour variant.
+        if (colours.TryGetPenColor(pen, PenColorName, out PenColorsDesc? variant))
+        {
+            ColorObjectBase.ApplyMatching(pen.GetComponentsInChildren<ColorObjectBase>(), variant.Colors.Settings);
+            if (pen.penEffects is MarkerEffects effects) effects.SetPenColor(variant);
+        }
+        controller.SetPen(pen);
+        controller.Initialize();
+        controller.StartDraw();
+
+        return pen;
+    }
+
+    /// <summary>Camera, sun, table and page, the game manager with its input controller and the game screen.</summary>
+    internal static PlayerController Stage(out MarkerColorManager colours)
+    {
         var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>();
         camera.BackgroundColor = new Color(0.55f, 0.72f, 0.82f);
@@ -33,7 +77,7 @@ public static class PenScene
         RenderSettings.AmbientLight = new Color(0.5f, 0.55f, 0.62f);
 
         // The page and table share the colour scheme's materials, so rage tints the page.
-        MarkerColorManager colours = MarkerColorManager.Instance;
+        colours = MarkerColorManager.Instance;
         colours.ApplyColorScheme();
         GameObject table = Primitives.CreateObject(PrimitiveType.Cube, SharedMaterials.Get(SharedMaterials.Table)!, "Table");
         table.Transform.LocalScale = new Vector3(90f, 1f, 80f);
@@ -50,38 +94,11 @@ public static class PenScene
         // This scene lays its own path; the game's pages stay shut.
         manager.openBookOnStart = false;
         ScreenTemplates.BuildManager(Engine.Current).ShowScreen(CustomUI.ScreenType.GameScreen);
+        return controller;
 
-        Spline path = Path();
-        SplineRangeModule guide = Stroke(path, "Guide", new Color(0.8f, 0.79f, 0.76f), 0.9f, 0f);
-        SplineRangeModule paint = Stroke(path, "Paint", new Color(0.9f, 0.2f, 0.18f), 1.1f, 0.14f);
-        paint.To = 0f;
-
-        GameObject? template = Engine.Current.Templates.Contains(PenTemplate) ? Engine.Current.Templates.Get(PenTemplate) : null;
-        Pen? pen = template is not null ? EngineObject.Instantiate(template).GetComponent<Pen>() : null;
-        if (pen is null)
-        {
-            Log.Error("pen: template " + PenTemplate + " not found");
-            return;
-        }
-        pen.SetNewSpline(path);
-        pen.SetStartPosition();
-        // What the marker pen does for each new spline: its parts and effects take its colour variant.
-        if (colours.TryGetPenColor(pen, PenColorName, out PenColorsDesc? variant))
-        {
-            ColorObjectBase.ApplyMatching(pen.GetComponentsInChildren<ColorObjectBase>(), variant.Colors.Settings);
-            if (pen.penEffects is MarkerEffects effects) effects.SetPenColor(variant);
-        }
-        controller.SetPen(pen);
-        controller.Initialize();
-        controller.StartDraw();
-
-        var driver = new GameObject("PenSceneDriver").AddComponent<PenSceneDriver>();
-        driver.pen = pen;
-        driver.paint = paint;
-        driver.guide = guide;
     }
 
-    private static Spline Path()
+    internal static Spline Path()
     {
         var go = new GameObject("Path");
         var spline = go.AddComponent<Spline>();
@@ -99,7 +116,7 @@ public static class PenScene
         return spline;
     }
 
-    private static SplineRangeModule Stroke(Spline path, string name, Color color, float width, float lift)
+    internal static SplineRangeModule Stroke(Spline path, string name, Color color, float width, float lift)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(path.Transform, worldPositionStays: false);

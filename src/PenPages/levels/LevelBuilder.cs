@@ -36,6 +36,7 @@ public static class LevelBuilder
         public void Attach(Engine engine)
         {
             Activations["dot"] = BuildDot;
+            ObstacleKinds.Register(this);
             // Every path gets its guide from the stroke templates.
             if (!engine.Templates.Contains(StrokeTemplates.GuideGenerator)) StrokeTemplates.Register(engine);
         }
@@ -155,6 +156,7 @@ public static class LevelBuilder
             }
         }
 
+        AddFloor(root.Transform);
         foreach (LevelObstacleEntry o in file.obstacles)
         {
             if (!kinds.Obstacles.TryGetValue(o.kind, out ObstacleKindBuilder? make))
@@ -172,6 +174,21 @@ public static class LevelBuilder
         }
         return root;
     }
+
+    /// <summary>
+    /// A still collider just under the paper, so the loose parts of a smashed obstacle and a knocked-off pen land
+    /// on the page instead of falling through the book.
+    /// </summary>
+    public static void AddFloor(Transform parent)
+    {
+        var floor = new GameObject("Floor");
+        floor.Transform.SetParent(parent, worldPositionStays: false);
+        floor.Transform.LocalPosition = new Vector3(0f, -FloorThickness * 0.5f, 0f);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(FloorSize, FloorThickness, FloorSize);
+    }
+
+    private const float FloorSize = 40f;
+    private const float FloorThickness = 0.2f;
 
     /// <summary>A page point (x right, y up the page) on the paper plane of the level.</summary>
     public static Vector3 OnPage(Vector2 p) => new(p.X, 0f, p.Y);

@@ -12,6 +12,8 @@ public static class MarkerParts
     public const string EffectsName = "Effects";
     public const string TipEffectName = "TipEffect";
     public const float StartPaintDuration = 0.1f;
+    public const string ChangeColorName = "ChangeColorAnimation";
+    public const float ChangeColorDuration = 0.4f;
 
     public static GameObject Add(GameObject root)
     {
@@ -48,7 +50,28 @@ public static class MarkerParts
 
         pen.penEffects = effects;
         pen.effectsObject = effectsObject;
+        if (pen is MarkerPen marker) AddColourChange(marker, root, tip.Transform, model, templates);
         return root;
+    }
+
+    /// <summary>A change of colour: the model flips a full turn about its length while a paint splash bursts at the tip.</summary>
+    private static void AddColourChange(MarkerPen marker, GameObject root, Transform tip, Transform? model, Templates templates)
+    {
+        marker.changeColorEffect = templates.Contains(PaintSplashEffect.Name) ? templates.Get<ParticleSystemHandler>(PaintSplashEffect.Name) : null;
+        marker.chancgeColorEffectTransform = tip;
+        if (model is null) return;
+        GameObject holder = new(ChangeColorName);
+        holder.Transform.SetParent(root.Transform, worldPositionStays: false);
+        MBTweenRotationEulers flip = holder.AddComponent<MBTweenRotationEulers>();
+        flip.Enabled = false;
+        flip.target = model;
+        flip.startRotation = Vector3.Zero;
+        flip.endRotation = new Vector3(0f, 360f, 0f);
+        flip.duration = ChangeColorDuration;
+        flip.curve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
+        var group = holder.AddComponent<MBTweenAnimation>();
+        group.tweens.Add(new MBTweenAnimation.TweenEntry(flip, 0f));
+        marker.changeColorAnimation = group;
     }
 
     private static Transform? FindModel(Transform t)

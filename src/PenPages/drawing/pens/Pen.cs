@@ -199,7 +199,7 @@ public class Pen : BaseObject
         }
     }
 
-    private void EndShine() => shineDisposable.Disposable = null;
+    protected void EndShine() => shineDisposable.Disposable = null;
 
     private void OnMoveStateChanged(SplineMover.MoveState state)
     {

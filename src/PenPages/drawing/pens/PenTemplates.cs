@@ -2,7 +2,7 @@ using PenPages.Platform;
 
 namespace PenPages;
 
-/// <summary>The pen templates the shop names, registered by name. The marker pens are plain pens in their ink, with a rage meter and tip effects.</summary>
+/// <summary>The pen templates the shop names, registered by name. The marker pens are marker pens in their ink, with a rage meter, tip effects and a flip when they change colour.</summary>
 public static class PenTemplates
 {
     public static readonly IReadOnlyList<(string Name, Color Ink)> MarkerPens =
@@ -20,6 +20,6 @@ public static class PenTemplates
     public static void Register(Engine engine)
     {
         foreach ((string name, Color ink) in MarkerPens)
-            engine.Templates.Register(name, () => MarkerParts.Add(PenModel.Build(name, ink)));
+            engine.Templates.Register(name, () => MarkerParts.Add(PenModel.Build<MarkerPen>(name, ink)));
     }
 }
