@@ -25,6 +25,7 @@ public sealed class DesktopOptions
                                when an error was logged, 3 when no stage started or ended for 120 s
           --seed N             with --autoplay: the seed that makes the run repeat (default 1)
           --pages N            with --autoplay: end the run once N pages are finished
+          --no-obstacles       with --autoplay: the debug switch that leaves every obstacle out
           --autoplay-stop AT   with --autoplay: end the run at "ready" (the first press
                                accepted), "stroke" (mid-stroke) or "result" (the result screen)
         """;
@@ -42,6 +43,7 @@ public sealed class DesktopOptions
     public string? Scene { get; private set; }
     public string? Tool { get; private set; }
     public bool Autoplay { get; private set; }
+    public bool NoObstacles { get; private set; }
     public int Seed { get; private set; } = 1;
     public int? Pages { get; private set; }
     public AutoPlayStop? AutoplayStop { get; private set; }
@@ -89,6 +91,7 @@ public sealed class DesktopOptions
                 case "--scene": o.Scene = Value(); break;
                 case "--tool": o.Tool = Value(); break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--no-obstacles": o.NoObstacles = true; break;
                 case "--seed":
                     var seed = Value();
                     if (!int.TryParse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var sv))
@@ -113,8 +116,8 @@ public sealed class DesktopOptions
             throw new FormatException("--autoplay plays the game or a test scene, not a tool");
         if (o.Autoplay && o.Pointer is not null)
             throw new FormatException("--autoplay moves the pointer itself; leave out --pointer");
-        if (!o.Autoplay && (o.Pages is not null || o.AutoplayStop is not null))
-            throw new FormatException("--pages and --autoplay-stop need --autoplay");
+        if (!o.Autoplay && (o.Pages is not null || o.AutoplayStop is not null || o.NoObstacles))
+            throw new FormatException("--pages, --autoplay-stop and --no-obstacles need --autoplay");
         return o;
     }
 }

@@ -55,7 +55,13 @@ if (options.Scene is not null || options.Tool is not null)
 AutoPlay? autoplay = null;
 if (options.Autoplay)
 {
-    autoplay = new AutoPlay(new AutoPlaySettings { Seed = options.Seed, Pages = options.Pages, StopAt = options.AutoplayStop });
+    autoplay = new AutoPlay(new AutoPlaySettings
+    {
+        Seed = options.Seed,
+        Pages = options.Pages,
+        StopAt = options.AutoplayStop,
+        NoObstacles = options.NoObstacles,
+    });
     autoplay.Install(engine);
 }
 

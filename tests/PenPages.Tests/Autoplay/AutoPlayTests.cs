@@ -122,7 +122,7 @@ public sealed class AutoPlayTests
     }
 
     [Fact]
-    public void ThePlayerPressesTheGameScreenThroughThePointerAndPaintsTheFirstStage()
+    public void ThePlayerPlaysTheFirstPageThroughThePointerAndGoesOnFromTheResultScreen()
     {
         using var t = new TestEngine();
         using var run = new AutoPlay(new AutoPlaySettings { Seed = 7 });
@@ -130,8 +130,11 @@ public sealed class AutoPlayTests
         GameBoot.Install(t.Engine);
         t.Engine.Boot(GameBoot.FirstScene);
 
-        Assert.True(t.Host.RunUntil(() => run.StagesPlayed >= 1, 60 * 60));
+        Assert.True(t.Host.RunUntil(() => run.PagesDone >= 1, 60 * 120));
         Assert.True(t.Logged("GameScreen: first press"));
+        Assert.True(t.Logged("Autoplay: page 1 stages 2 failed 0 gems "));
+        // The result screen's way on builds page 2.
+        Assert.True(t.Host.RunUntil(() => t.Logged("-----[Pimlex]: TrackLevelStarted  level:3"), 60 * 30));
         Assert.Equal(0, run.Errors);
     }
 
@@ -189,6 +192,7 @@ public sealed class AutoPlayTests
     [InlineData("--autoplay --tool sounds")]
     [InlineData("--autoplay --pointer press@1:10,10")]
     [InlineData("--pages 3")]
+    [InlineData("--no-obstacles")]
     [InlineData("--autoplay --autoplay-stop never")]
     [InlineData("--autoplay --seed x")]
     [InlineData("--autoplay --pages 0")]

@@ -43,6 +43,7 @@ public sealed class AutoPlay : IDisposable
     public void Install(Engine engine)
     {
         GameRandom.InitState(Settings.Seed);
+        if (Settings.NoObstacles) DebugUI.useObstacles = false;
         engine.BeforeFirstSceneLoad += () =>
         {
             var go = new GameObject("AutoPlayer");

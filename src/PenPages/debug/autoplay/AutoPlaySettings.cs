@@ -9,6 +9,9 @@ public sealed class AutoPlaySettings
     /// <summary>The run ends once this many pages are finished (null: at the frame limit).</summary>
     public int? Pages { get; init; }
 
+    /// <summary>Plays with the debug switch that leaves every obstacle out (--no-obstacles).</summary>
+    public bool NoObstacles { get; init; }
+
     /// <summary>The run ends at this moment (for screenshots in a window); null: never.</summary>
     public AutoPlayStop? StopAt { get; init; }
 }

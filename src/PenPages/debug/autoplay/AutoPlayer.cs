@@ -13,12 +13,16 @@ namespace PenPages;
 /// </summary>
 public sealed class AutoPlayer : Behaviour
 {
-    /// <summary>World units around the pen where a moving obstacle makes the player lift.</summary>
-    public float dangerRadius = 2.2f;
-    /// <summary>How far an obstacle must be before the player presses again.</summary>
-    public float clearRadius = 3.0f;
-    /// <summary>Longest wait for an obstacle to go away before trying anyway.</summary>
+    /// <summary>World units from the path ahead at which an obstacle part makes the player lift.</summary>
+    public float dangerRadius = 0.9f;
+    /// <summary>How far the parts must keep from the path ahead before the player presses again.</summary>
+    public float clearRadius = 1.2f;
+    /// <summary>How much of the path ahead of the pen the player watches, world units.</summary>
+    public float dangerReach = 3f;
+    /// <summary>Longest wait for a moving obstacle to go away before trying anyway.</summary>
     public float longestWait = 4f;
+    /// <summary>How long the player hesitates before a part that stands still on the path.</summary>
+    public float standingWait = 1f;
     /// <summary>Chance of taking a rewarded offer when one is on screen.</summary>
     public float rewardedChance = 0.25f;
 
@@ -42,6 +46,13 @@ public sealed class AutoPlayer : Behaviour
     [NonSerialized] private bool offerDecided;
     [NonSerialized] private bool acceptOffer;
     [NonSerialized] private AdvertCardView? cardView;
+    [NonSerialized] private Level? partsLevel;
+    [NonSerialized] private readonly List<Collider> parts = new();
+    [NonSerialized] private readonly List<Vector2> partCentres = new();
+    [NonSerialized] private readonly List<Vector2> partVelocities = new();
+    [NonSerialized] private Vector2 lastPenPosition;
+    [NonSerialized] private Vector2 heading = Vector2.UnitY;
+    [NonSerialized] private bool dangerMoves;
 
     /// <summary>The run the player belongs to; set right after creation.</summary>
     public AutoPlay? Run
@@ -323,41 +334,100 @@ public sealed class AutoPlayer : Behaviour
         }
         if (state != Level.LevelState.Gameplay) return;
 
-        float danger = NearestObstacle(level!);
         if (finger.IsDown)
         {
-            if (danger < dangerRadius)
+            if (DangerAhead(level!, dt, dangerRadius, dangerReach))
             {
+                Log.Debug("Autoplay: lifts before an obstacle at progress " + level!.LevelProgress.CurrentValue.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)
+                    + " rage " + (level.Pen?.GetComponent<PenRage>()?.RageProgress.CurrentValue ?? -1f).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)
+                    + " " + level.Pen?.GetComponent<PenRage>()?.CurrentPenState.CurrentValue);
                 finger.Lift();
                 waited = 0f;
             }
             return;
         }
         waited += dt;
-        if ((danger > clearRadius || waited >= longestWait) && TouchPoint(game) is { } point)
+        bool clear = !DangerAhead(level!, dt, clearRadius, dangerReach);
+        // Waiting helps only against something that moves; a part standing on the path will still be there.
+        float patience = dangerMoves ? longestWait : standingWait;
+        if ((clear || waited >= patience) && TouchPoint(game) is { } point)
         {
+            Log.Debug(clear ? "Autoplay: the way is clear" : "Autoplay: tries anyway after waiting");
             finger.Hold(point);
             waited = 0f;
             Pause(0.05f, 0.25f);
         }
     }
 
-    /// <summary>Distance on the page from the pen to the nearest live obstacle of the stage.</summary>
-    private static float NearestObstacle(Level level)
+    /// <summary>
+    /// True when a live obstacle part is, or within the next half second will be, on the stretch of path just
+    /// ahead of the pen. Parts are followed frame to frame, so their motion is taken relative to the pen.
+    /// </summary>
+    private bool DangerAhead(Level level, float dt, float radius, float reach)
     {
+        dangerMoves = false;
         Pen? pen = level.Pen;
-        if (!Alive(pen)) return float.PositiveInfinity;
+        if (!Alive(pen)) return false;
+        // A raging pen smashes what it meets.
+        if (pen.GetComponent<PenRage>() is { } rage && rage.CurrentPenState.CurrentValue == PenRage.PenState.Rage) return false;
         Vector3 at = pen.Transform.Position;
-        float nearest = float.PositiveInfinity;
-        foreach (Obstacle obstacle in level.levelObstacles)
+        Vector2 here = new(at.X, at.Z);
+        Vector2 moved = here - lastPenPosition;
+        if (moved.LengthSquared() > 1e-6f && moved.LengthSquared() < 25f) heading = Vector2.Normalize(moved);
+        lastPenPosition = here;
+        TrackParts(level, dt);
+        for (int i = 0; i < parts.Count; i++)
         {
-            if (!Alive(obstacle) || !obstacle.GameObject.ActiveInHierarchy) continue;
-            Vector3 o = obstacle.Transform.Position;
-            float d = Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(o.X, o.Z));
-            if (d < nearest) nearest = d;
+            Collider part = parts[i];
+            if (!Alive(part) || !part.IsActiveAndEnabled || !part.GameObject.ActiveInHierarchy) continue;
+            Vector2 velocity = partVelocities[i];
+            for (float ahead = 0f; ahead <= reach + 0.01f; ahead += 0.5f)
+            {
+                Vector2 sample = here + heading * ahead;
+                for (float t = 0f; t <= 0.51f; t += 0.25f)
+                {
+                    // Where the part will be after t, seen from the sample: move the sample back instead.
+                    Vector2 shifted = sample - velocity * t;
+                    Vector3 closest = part.ClosestPoint(new Vector3(shifted.X, at.Y, shifted.Y));
+                    if (Vector2.Distance(new Vector2(closest.X, closest.Z), shifted) < radius)
+                    {
+                        dangerMoves = velocity.LengthSquared() > 0.01f;
+                        return true;
+                    }
+                }
+            }
         }
-        return nearest;
+        return false;
     }
+
+    /// <summary>The colliders of the stage's obstacles and how fast each moves on the page.</summary>
+    private void TrackParts(Level level, float dt)
+    {
+        if (!ReferenceEquals(level, partsLevel))
+        {
+            partsLevel = level;
+            parts.Clear();
+            foreach (Obstacle obstacle in level.GetComponentsInChildren<Obstacle>(includeInactive: true))
+                foreach (Collider c in obstacle.GetComponentsInChildren<Collider>(includeInactive: true)) parts.Add(c);
+            partCentres.Clear();
+            partVelocities.Clear();
+            foreach (Collider c in parts)
+            {
+                partCentres.Add(Flat(c.Bounds.Center));
+                partVelocities.Add(Vector2.Zero);
+            }
+            return;
+        }
+        for (int i = 0; i < parts.Count; i++)
+        {
+            if (!Alive(parts[i])) continue;
+            Vector2 centre = Flat(parts[i].Bounds.Center);
+            if (dt > 0f) partVelocities[i] = (centre - partCentres[i]) / dt;
+            partCentres[i] = centre;
+        }
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
     /// <summary>A point of the game screen's touch area that no button covers, low in the middle.</summary>
     private Vector2? TouchPoint(GameScreen game)
