@@ -20,10 +20,12 @@ public sealed class DesktopOptions
           --verbose            also print debug lines (sounds and haptics played)
         Test tooling:
           --scene NAME         open a test scene instead of the game (pen, colours, stroke, ...)
-          --tool NAME          run a developer tool (sounds, ...)
+          --tool NAME          run a developer tool (sounds, genetic, render-levels, ...)
+          --out DIR            where a tool writes its files (render-levels)
+          --seed N             seed the run: the scripted player's (default 1) or a tool's own
+                               generator (genetic)
           --autoplay           a scripted player plays the game (headless or in the window); exits 1
                                when an error was logged, 3 when no stage started or ended for 120 s
-          --seed N             with --autoplay: the seed that makes the run repeat (default 1)
           --pages N            with --autoplay: end the run once N pages are finished
           --no-obstacles       with --autoplay: the debug switch that leaves every obstacle out
           --autoplay-stop AT   with --autoplay: end the run at "ready" (the first press
@@ -42,9 +44,10 @@ public sealed class DesktopOptions
     public bool Verbose { get; private set; }
     public string? Scene { get; private set; }
     public string? Tool { get; private set; }
+    public int? Seed { get; private set; }
+    public string? Out { get; private set; }
     public bool Autoplay { get; private set; }
     public bool NoObstacles { get; private set; }
-    public int Seed { get; private set; } = 1;
     public int? Pages { get; private set; }
     public AutoPlayStop? AutoplayStop { get; private set; }
 
@@ -109,6 +112,7 @@ public sealed class DesktopOptions
                         _ => throw new FormatException($"--autoplay-stop takes ready, stroke or result, not '{at}'"),
                     };
                     break;
+                case "--out": o.Out = Value(); break;
                 default: throw new FormatException($"unknown argument '{a}'");
             }
         }

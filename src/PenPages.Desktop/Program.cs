@@ -57,7 +57,7 @@ if (options.Autoplay)
 {
     autoplay = new AutoPlay(new AutoPlaySettings
     {
-        Seed = options.Seed,
+        Seed = options.Seed ?? 1,
         Pages = options.Pages,
         StopAt = options.AutoplayStop,
         NoObstacles = options.NoObstacles,
@@ -78,8 +78,16 @@ if (options.Pointer is not null)
 // The scripted player's finger replaces the mouse (an empty script keeps the window's mouse out).
 if (autoplay is not null) pointer = new PointerScript();
 
+TestScenes.Seed = options.Seed;
+TestScenes.OutputFolder = options.Out;
+
 if (options.Headless || !DesktopWindow.DisplayAvailable)
 {
+    if (options.Tool is not null && TestScenes.NeedsWindow(options.Tool))
+    {
+        Console.Error.WriteLine($"PenPages: the {options.Tool} tool needs a window (headless pictures read black)");
+        return 1;
+    }
     if (!options.Headless) Log.Info("No display: running headless");
     var host = new HeadlessHost(engine) { Pointer = pointer };
     engine.Boot(firstScene);

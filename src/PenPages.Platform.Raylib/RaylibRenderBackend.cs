@@ -105,7 +105,13 @@ internal sealed unsafe class RaylibRenderBackend : RenderBackend, IDisposable
         Rlgl.Viewport(0, 0, sw, sh);
         RL.ClearBackground(ToRaylib(world.ClearColor));
         sun = world.Sun();
-        foreach (var camera in world.CamerasInDrawOrder()) DrawCamera(world, camera, sw, sh);
+        Camera? lastScreenCamera = null;
+        foreach (var camera in world.CamerasInDrawOrder())
+        {
+            DrawCamera(world, camera, sw, sh);
+            if (camera.TargetTexture is null) lastScreenCamera = camera;
+        }
+        DrawDebugLines(engine.ServiceIfExists<DebugLines>(), lastScreenCamera, sw, sh);
         DrawOverlay(engine.ServiceIfExists<OverlayCanvasOutput>()?.DrawList, sw, sh);
         if (++frame % 300 == 0) Prune();
     }
@@ -342,6 +348,34 @@ internal sealed unsafe class RaylibRenderBackend : RenderBackend, IDisposable
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+        DrawCalls++;
+    }
+
+    // ---- debug lines ----
+
+    private const int ModeLines = 0x0001;
+
+    // Over everything the cameras drew, through the topmost screen camera's view.
+    private void DrawDebugLines(DebugLines? debug, Camera? camera, int sw, int sh)
+    {
+        if (debug is null || debug.Count == 0 || camera is null) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport((int)(camera.Rect.X * sw), (int)(camera.Rect.Y * sh), camera.PixelWidth, camera.PixelHeight);
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.WorldToCameraMatrix));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableColorBlend();
+        Rlgl.Begin(ModeLines);
+        foreach (var line in debug.Lines)
+        {
+            var c = (Color32)line.Color;
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Rlgl.Vertex3f(line.From.X, line.From.Y, line.From.Z);
+            Rlgl.Vertex3f(line.To.X, line.To.Y, line.To.Z);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, sw, sh);
         DrawCalls++;
     }
 

@@ -6,7 +6,7 @@ namespace PenPages.Platform;
 /// <summary>
 /// Reads and writes PNG pictures. Reads non-interlaced images of every colour type (grey, RGB,
 /// palette, grey with alpha, RGBA) at bit depths 1 to 16 with all five row filters and tRNS
-/// transparency; writes 8-bit RGBA. Broken data raises <see cref="InvalidDataException"/>.
+/// transparency; writes 8-bit RGBA or RGB. Broken data raises <see cref="InvalidDataException"/>.
 /// </summary>
 public static class PngCodec
 {
@@ -107,22 +107,27 @@ public static class PngCodec
         return image;
     }
 
-    public static byte[] Encode(ImageData image)
+    public static byte[] Encode(ImageData image) => Encode(image, PngColorType.Rgba);
+
+    /// <summary>Writes 8-bit RGBA, or 8-bit RGB (24-bit, the alpha dropped) for <see cref="PngColorType.Rgb"/>.</summary>
+    public static byte[] Encode(ImageData image, PngColorType type)
     {
         ArgumentNullException.ThrowIfNull(image);
-        int stride = image.Width * 4;
+        int channels = type == PngColorType.Rgb ? 3 : 4;
+        int stride = image.Width * channels;
+        byte[] pixels = channels == 4 ? image.Rgba : DropAlpha(image.Rgba);
         var filtered = new byte[(stride + 1) * image.Height];
         var candidate = new byte[stride];
         for (int y = 0; y < image.Height; y++)
         {
-            ReadOnlySpan<byte> row = image.Rgba.AsSpan(y * stride, stride);
-            ReadOnlySpan<byte> previous = y > 0 ? image.Rgba.AsSpan((y - 1) * stride, stride) : default;
+            ReadOnlySpan<byte> row = pixels.AsSpan(y * stride, stride);
+            ReadOnlySpan<byte> previous = y > 0 ? pixels.AsSpan((y - 1) * stride, stride) : default;
             Span<byte> target = filtered.AsSpan(y * (stride + 1) + 1, stride);
             // Pick the filter with the smallest sum of magnitudes: a cheap, well-known heuristic.
             long best = long.MaxValue;
             for (byte filter = 0; filter <= 4; filter++)
             {
-                long score = FilterRow(filter, row, previous, candidate, 4);
+                long score = FilterRow(filter, row, previous, candidate, channels);
                 if (score < best)
                 {
                     best = score;
@@ -138,7 +143,7 @@ public static class PngCodec
         BinaryPrimitives.WriteInt32BigEndian(ihdr, image.Width);
         BinaryPrimitives.WriteInt32BigEndian(ihdr[4..], image.Height);
         ihdr[8] = 8;  // bit depth
-        ihdr[9] = 6;  // RGBA
+        ihdr[9] = (byte)(channels == 4 ? 6 : 2); // RGBA or RGB
         ihdr[10] = 0; // deflate
         ihdr[11] = 0; // adaptive filtering
         ihdr[12] = 0; // not interlaced
@@ -153,6 +158,18 @@ public static class PngCodec
         }
         WriteChunk(output, "IEND", ReadOnlySpan<byte>.Empty);
         return output.ToArray();
+    }
+
+    private static byte[] DropAlpha(byte[] rgba)
+    {
+        var rgb = new byte[rgba.Length / 4 * 3];
+        for (int i = 0, j = 0; i + 3 < rgba.Length; i += 4, j += 3)
+        {
+            rgb[j] = rgba[i];
+            rgb[j + 1] = rgba[i + 1];
+            rgb[j + 2] = rgba[i + 2];
+        }
+        return rgb;
     }
 
     private readonly record struct Header(int Width, int Height, int BitDepth, int ColourType, int Channels);

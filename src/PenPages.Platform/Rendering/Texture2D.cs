@@ -84,6 +84,8 @@ public sealed class Texture2D : Texture
 
     public byte[] EncodeToPng() => PngCodec.Encode(ToImage());
 
+    public byte[] EncodeToPng(PngColorType type) => PngCodec.Encode(ToImage(), type);
+
     /// <summary>Writes the picture as a PNG file (the folder is made when missing).</summary>
     public void SaveToPng(string file)
     {

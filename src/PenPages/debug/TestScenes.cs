@@ -26,18 +26,33 @@ public static class TestScenes
         [ResultScene.Name] = ResultScene.Build,
         [ResultScene.CompleteName] = ResultScene.BuildComplete,
         [InterstitialScene.Name] = InterstitialScene.Build,
+        [GridWorldScene.Name] = GridWorldScene.Build,
     };
 
     private static readonly Dictionary<string, Action<Scene>> Tools = new(StringComparer.Ordinal)
     {
         // name → builder; each developer tool adds its line here.
         ["sounds"] = SoundsTool.Build,
+        [GeneticTool.ToolName] = GeneticTool.Build,
+        [LevelRenderTool.ToolName] = LevelRenderTool.Build,
     };
+
+    // Tools whose output is a picture: headless render textures read black, so they refuse to run there.
+    private static readonly HashSet<string> WindowOnlyTools = new(StringComparer.Ordinal) { LevelRenderTool.ToolName };
 
     /// <summary>What the program exits with once the run ends: a scene sets it (1 until it succeeds, say).</summary>
     public static int ExitCode { get; set; }
 
+    /// <summary>The --seed of the run, for tools with their own random generator; none seeds from the clock.</summary>
+    public static int? Seed { get; set; }
+
+    /// <summary>The --out folder of the run, for tools that write files; none takes the tool's default.</summary>
+    public static string? OutputFolder { get; set; }
+
     public static IEnumerable<string> SceneNames => Scenes.Keys;
+
+    /// <summary>True for a tool that can do its work only in a window.</summary>
+    public static bool NeedsWindow(string tool) => WindowOnlyTools.Contains(tool);
     public static IEnumerable<string> ToolNames => Tools.Keys;
 
     /// <summary>Registers the named scene or tool with the engine under its engine scene name; false when unknown.</summary>

@@ -11,6 +11,24 @@ public class PngCodecTests
         "iVBORw0KGgoAAAANSUhEUgAAAAMAAAAFCAIAAAAPE8H1AAAAEXRFWHRDb21tZW50AGhhbmQgbWFkZZ6KyrsAAAAUSURBVHicY2Bg+O8mcrZHYzajXNRXN5FzkBcNWwAAABtJREFUQMQkF/UNgphttuQYbX8ERCwgAREQAgDc1xQ3QVKoHgAAAABJRU5ErkJggg==";
 
     [Fact]
+    public void EncodesTwentyFourBitRgbWithoutAlpha()
+    {
+        var image = new ImageData(4, 3);
+        for (int i = 0; i < image.Rgba.Length; i++) image.Rgba[i] = (byte)(i * 37 % 256);
+        byte[] png = PngCodec.Encode(image, PngColorType.Rgb);
+
+        Assert.Equal(8, png[24]); // bit depth
+        Assert.Equal(2, png[25]); // colour type RGB
+        ImageData back = PngCodec.Decode(png);
+        for (int p = 0; p < 12; p++)
+        {
+            Assert.Equal(image.Rgba.AsSpan(p * 4, 3).ToArray(), back.Rgba.AsSpan(p * 4, 3).ToArray());
+            Assert.Equal(255, back.Rgba[p * 4 + 3]);
+        }
+        Assert.Equal(6, PngCodec.Encode(image)[25]); // the plain form stays RGBA
+    }
+
+    [Fact]
     public void DecodesAHandMadePngWithEveryFilter()
     {
         ImageData image = PngCodec.Decode(Convert.FromBase64String(HandMadeRgb));
