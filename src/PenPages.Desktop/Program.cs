@@ -93,8 +93,10 @@ if (options.Headless || !DesktopWindow.DisplayAvailable)
     engine.Boot(firstScene);
     // A test scene or tool without --frames runs until it quits (ten minutes at most).
     var toolRun = options.Scene is not null || options.Tool is not null;
-    // A scripted player asked for a number of pages plays until then (its stall watch ends a stuck run).
-    var defaultFrames = autoplay?.Settings.Pages is not null ? int.MaxValue : toolRun || autoplay is not null ? 36_000 : 600;
+    // A scripted player asked for a number of pages plays until then, at most 20,000 frames (5.5 game minutes) a
+    // page: the stall watch ends a run where nothing moves, this one a run that fails the same stage for ever.
+    var defaultFrames = autoplay?.Settings.Pages is { } pages ? (int)Math.Min(int.MaxValue, pages * 20_000L)
+        : toolRun || autoplay is not null ? 36_000 : 600;
     var frames = host.Run(options.Frames ?? defaultFrames);
     engine.Quit();
     Log.Info($"Ran {frames} frames headless");
