@@ -21,6 +21,7 @@ public static class TestScenes
         ["texts"] = TextsScene.Build,
         [LookSheetScene.Name] = LookSheetScene.Build,
         [GameScreenScene.Name] = GameScreenScene.Build,
+        [HudScene.Name] = HudScene.Build,
         [ObstaclesScene.Name] = ObstaclesScene.Build,
         ["stroke"] = StrokeScene.Build,
         [ResultScene.Name] = ResultScene.Build,
