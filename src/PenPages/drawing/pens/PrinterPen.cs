@@ -1,0 +1,114 @@
+using System.Collections;
+using PenPages.Platform;
+
+namespace PenPages;
+
+/// <summary>
+/// The head of a three-axis printer: its gantry follows the pen. No hit points: an obstacle touched with the
+/// tip down ends the stage, and the pen stops and lifts its tip where it is. Tinted from marker descriptions.
+/// </summary>
+public class PrinterPen : Pen
+{
+    public Printer? printer;
+    public Transform? penTransform;
+    public Color bodyColor = Color.White;
+    public Renderer? bodyRenderer;
+    public MBTweenAnimation? changeColorAnimation;
+    public ParticleSystemHandler? changeColorEffect;
+    public Transform? chancgeColorEffectTransform;
+
+    [NonSerialized] private MaterialPropertyBlock? bodyBlock;
+    [NonSerialized] private MarkerDesc? currentMarkerDesc;
+    [NonSerialized] private Routine? changeColorRoutine;
+
+    public MarkerDesc? CurrentMarkerDesc => currentMarkerDesc;
+
+    public Color BodyColor
+    {
+        get => bodyColor;
+        set { bodyColor = value; PenTint.Apply(bodyRenderer, ref bodyBlock, value); }
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (!Alive(printer)) return;
+        printer.targetTransform = penTransform;
+        // The gantry is built with its head but stands over the page on its own, where the pen is made.
+        if (printer.Transform.IsChildOf(CachedTransform)) printer.Transform.SetParent(CachedTransform.Parent, worldPositionStays: true);
+    }
+
+    // The printer body shows the description's back colour.
+    public void ChangeColor(MarkerDesc markerDesc)
+    {
+        BodyColor = markerDesc.bodyBackColor;
+        currentMarkerDesc = markerDesc;
+    }
+
+    public override void SetNewSpline(Spline spline)
+    {
+        if (MarkerRecolour.DescOf(spline) is { } desc) ChangeColor(desc);
+        base.SetNewSpline(spline);
+    }
+
+    /// <summary>The recolour for the next spline: the change animation always plays; onFinish always comes.</summary>
+    public override void ChangeColor(Spline spline, bool showParticles, bool force, Action? onFinish)
+    {
+        if (Alive(changeColorAnimation)) changeColorAnimation.SetEndState(0f);
+        string? name = MarkerRecolour.MarkerNameOf(spline);
+        if (!force && currentMarkerDesc is not null && string.Equals(currentMarkerDesc.Name, name, StringComparison.Ordinal))
+        {
+            onFinish?.Invoke();
+            return;
+        }
+        MarkerDesc? target = MarkerRecolour.DescOf(spline);
+        if (target is null)
+        {
+            onFinish?.Invoke();
+            return;
+        }
+        if (changeColorRoutine is not null) StopRoutine(changeColorRoutine);
+        changeColorRoutine = StartRoutine(Recolour(target, onFinish));
+    }
+
+    private IEnumerator Recolour(MarkerDesc target, Action? onFinish)
+    {
+        Color body = bodyColor;
+        Color paint = currentMarkerDesc?.paintColor ?? target.paintColor;
+        yield return MarkerRecolour.Run(target, paint, MarkerRecolour.Duration(changeColorAnimation), changeColorEffect,
+            chancgeColorEffectTransform ?? CachedTransform,
+            t => BodyColor = Color.Lerp(body, target.bodyBackColor, t),
+            () => ChangeColor(target),
+            () =>
+            {
+                changeColorRoutine = null;
+                onFinish?.Invoke();
+            });
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (Alive(printer)) printer.CustomUpdate(Time.DeltaTime);
+    }
+
+    protected override void OnDestroy()
+    {
+        // The gantry stands in the world on its own; it goes with its head.
+        if (Alive(printer) && !printer.Transform.IsChildOf(CachedTransform)) Destroy(printer.GameObject);
+        base.OnDestroy();
+    }
+
+    public override void OnObstacleCollision(Obstacle obstacle, Collision collision)
+    {
+        if (!MarkerRecolour.TipDown(pointer) || currentDrawState.Value == DrawState.Collide) return;
+        Log.Debug("Printer pen hit: stopped, tip up");
+        if (Alive(obstacle)) obstacle.Destroy(false, collision, this);
+        foreach (MBTweenBase? tween in disableOnCollide)
+            if (Alive(tween)) tween.Enabled = false;
+        currentDrawState.Value = DrawState.Collide;
+        FinishFilling();
+        StopMove();
+        if (Alive(pointer)) pointer.Up();
+    }
+}
