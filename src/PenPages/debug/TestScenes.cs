@@ -22,6 +22,7 @@ public static class TestScenes
         [LookSheetScene.Name] = LookSheetScene.Build,
         [GameScreenScene.Name] = GameScreenScene.Build,
         [ObstaclesScene.Name] = ObstaclesScene.Build,
+        [PensScene.Name] = PensScene.Build,
         ["stroke"] = StrokeScene.Build,
         [ResultScene.Name] = ResultScene.Build,
         [ResultScene.CompleteName] = ResultScene.BuildComplete,

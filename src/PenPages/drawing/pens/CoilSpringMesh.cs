@@ -34,8 +34,8 @@ public static class CoilSpringMesh
             for (int j = 0; j < sides; j++)
             {
                 int a0 = i * ring + j, a1 = a0 + 1, b0 = a0 + ring, b1 = b0 + 1;
-                triangles[k++] = a0; triangles[k++] = b0; triangles[k++] = a1;
-                triangles[k++] = a1; triangles[k++] = b0; triangles[k++] = b1;
+                triangles[k++] = a0; triangles[k++] = a1; triangles[k++] = b0;
+                triangles[k++] = a1; triangles[k++] = b1; triangles[k++] = b0;
             }
         var mesh = new Mesh("CoilSpring");
         mesh.SetData(vertices, null, uv, null, triangles);

@@ -30,6 +30,7 @@ public static class PenKindTemplates
     {
         engine.Templates.Register(CoilPenName, BuildCoilPen);
         engine.Templates.Register(HolePenName, BuildHolePen);
+        engine.Templates.Register(GantryName, BuildGantry);
         engine.Templates.Register(PrinterPenName, BuildPrinterPen);
         engine.Templates.Register(GoldMarkerName, () => MarkerParts.Add(PenModel.Build<MarkerPen>(GoldMarkerName, new Color(0.95f, 0.72f, 0.18f))));
         engine.Templates.Register(CoverPenName, BuildCoverPen);
@@ -89,10 +90,11 @@ public static class PenKindTemplates
 
         GameObject hole = new(HoleName);
         hole.Transform.SetParent(root.Transform, worldPositionStays: false);
-        Disc(hole, "Rim", new Color(0.32f, 0.3f, 0.3f), HoleRadius * 2.3f, 0.06f, 0.05f, lit: true);
-        Disc(hole, "Shadow", new Color(0.06f, 0.05f, 0.06f, 0.55f), HoleRadius * 2.05f, 0.075f, 0.005f, lit: false, transparent: true);
-        Disc(hole, "Pit", new Color(0.02f, 0.02f, 0.03f), HoleRadius * 1.75f, 0.08f, 0.005f, lit: false);
-        Disc(hole, "Core", new Color(0f, 0f, 0f), HoleRadius * 0.9f, 0.085f, 0.005f, lit: false);
+        // Cylinders are two high: each disc's top sits at y + thickness, the inner ones just above the rim.
+        Disc(hole, "Rim", new Color(0.36f, 0.34f, 0.34f), HoleRadius * 2.3f, 0.04f, 0.03f, lit: true);
+        Disc(hole, "Shadow", new Color(0.05f, 0.04f, 0.05f, 0.6f), HoleRadius * 2.0f, 0.075f, 0.003f, lit: false, transparent: true);
+        Disc(hole, "Pit", new Color(0.05f, 0.05f, 0.07f), HoleRadius * 1.7f, 0.08f, 0.003f, lit: false);
+        Disc(hole, "Core", new Color(0f, 0f, 0f), HoleRadius * 1.0f, 0.085f, 0.003f, lit: false);
 
         var trigger = hole.AddComponent<SphereCollider>();
         trigger.Radius = HoleRadius;
@@ -125,15 +127,16 @@ public static class PenKindTemplates
         Transform model = PenModel.FindPart(root.Transform, PenModel.ModelName)!;
         pen.bodyRenderer = TintPart(root, "Body");
         pen.penTransform = pen.pointer?.pointerTransform ?? root.Transform;
-        pen.printer = BuildGantry(root);
+        Templates templates = Engine.Current.Templates;
+        pen.printerTemplate = templates.Contains(GantryName) ? templates.Get<Printer>(GantryName) : null;
         AddColourChange(root, model, out pen.changeColorAnimation, out pen.changeColorEffect, out pen.chancgeColorEffectTransform);
         return root;
     }
 
-    private static Printer BuildGantry(GameObject root)
+    /// <summary>Rails along the page's length on corner posts, a bridge sliding along them, a carriage along the bridge and an arm down to the head.</summary>
+    public static GameObject BuildGantry()
     {
         GameObject gantry = new(GantryName);
-        gantry.Transform.SetParent(root.Transform, worldPositionStays: false);
         Printer printer = gantry.AddComponent<Printer>();
         var frame = new Material("Lit") { Color = new Color(0.62f, 0.64f, 0.68f) };
         var dark = new Material("Lit") { Color = new Color(0.2f, 0.21f, 0.24f) };
@@ -159,7 +162,7 @@ public static class PenKindTemplates
         printer.xClamp = new MinMaxFloat(GantryX.min, GantryX.max);
         printer.yClamp = new MinMaxFloat(GantryY.min, GantryY.max);
         printer.zClamp = new MinMaxFloat(GantryZ.min, GantryZ.max);
-        return printer;
+        return gantry;
     }
 
     private static void AddColourChange(GameObject root, Transform model, out MBTweenAnimation? animation, out ParticleSystemHandler? effect, out Transform? at)

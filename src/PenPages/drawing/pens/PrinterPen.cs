@@ -10,6 +10,8 @@ namespace PenPages;
 public class PrinterPen : Pen
 {
     public Printer? printer;
+    /// <summary>The gantry the pen sets up over the page when it is made, unless it already has one.</summary>
+    public Printer? printerTemplate;
     public Transform? penTransform;
     public Color bodyColor = Color.White;
     public Renderer? bodyRenderer;
@@ -32,10 +34,13 @@ public class PrinterPen : Pen
     protected override void Awake()
     {
         base.Awake();
-        if (!Alive(printer)) return;
-        printer.targetTransform = penTransform;
-        // The gantry is built with its head but stands over the page on its own, where the pen is made.
-        if (printer.Transform.IsChildOf(CachedTransform)) printer.Transform.SetParent(CachedTransform.Parent, worldPositionStays: true);
+        // The gantry stands over the page on its own, where the pen is made, and goes with the pen.
+        if (!Alive(printer) && Alive(printerTemplate))
+        {
+            printer = Instantiate(printerTemplate, CachedTransform.Parent);
+            printer.Transform.Position = CachedTransform.Position;
+        }
+        if (Alive(printer)) printer.targetTransform = penTransform;
     }
 
     // The printer body shows the description's back colour.

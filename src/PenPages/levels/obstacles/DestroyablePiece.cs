@@ -40,7 +40,7 @@ public static class DestroyablePiece
         var body = piece.AddComponent<Rigidbody>();
         body.Mass = 0.5f;
         // Some drag, so a pulled piece settles in the hole instead of circling it.
-        body.Drag = 3f;
+        body.Drag = 1.5f;
         body.AngularDrag = 1f;
         int layer = LayerNames.NameToLayer(HolePen.DestroyableObstacleLayerName);
         if (layer >= 0) piece.Layer = layer;
