@@ -17,6 +17,24 @@ public static class PngCodec
 
     private static readonly uint[] CrcTable = BuildCrcTable();
 
+    /// <summary>
+    /// The picture's size from its header, without decoding: false when the bytes do not start as a PNG
+    /// (signature, then an IHDR chunk). Lets a caller refuse a huge picture before anything is allocated.
+    /// </summary>
+    public static bool TryReadSize(ReadOnlySpan<byte> png, out int width, out int height)
+    {
+        width = 0;
+        height = 0;
+        if (png.Length < 24 || !png[..Signature.Length].SequenceEqual(Signature)) return false;
+        if (!png.Slice(12, 4).SequenceEqual("IHDR"u8)) return false;
+        uint w = BinaryPrimitives.ReadUInt32BigEndian(png[16..]);
+        uint h = BinaryPrimitives.ReadUInt32BigEndian(png[20..]);
+        if (w == 0 || h == 0 || w > int.MaxValue || h > int.MaxValue) return false;
+        width = (int)w;
+        height = (int)h;
+        return true;
+    }
+
     public static ImageData Decode(byte[] png)
     {
         ArgumentNullException.ThrowIfNull(png);

@@ -70,6 +70,8 @@ public class GameScreen : CustomUI.Screen
     /// <summary>The page's level title ("Level 3"), shown on ordinary pages.</summary>
     public TextLabel? levelLabel;
     public MBTweenAnimation? levelLabelAnimation;
+    /// <summary>The cross-promotion box, shown in menu mode while the remote switch is on.</summary>
+    public QuenbyView? quenbyView;
 
     [NonSerialized] private bool isMenuMode;
     [NonSerialized] private IDisposable? tapToPlayDisposable;
@@ -153,6 +155,11 @@ public class GameScreen : CustomUI.Screen
         Jump(shopButtonMarkerAnimationBox, toEnd: false);
 
         isMenuMode = true;
+        if (Alive(quenbyView))
+        {
+            if (GameSettings.Instance.settings.showPromo) quenbyView.Show();
+            else quenbyView.Hide();
+        }
         Jump(showTapToPlayNextAnimation, toEnd: false);
         SetStartNextButton(false);
         Jump(showTapToPlayAnimation, toEnd: false);
@@ -196,6 +203,7 @@ public class GameScreen : CustomUI.Screen
         if (!isMenuMode) return;
         isMenuMode = false;
         Log.Info("GameScreen: first press");
+        if (Alive(quenbyView)) quenbyView.Hide();
 
         if (PageType == LevelType.Default) HideShopButtons(immediately: false);
         settingsButtonShow?.SetEndStateImmediately();

@@ -18,6 +18,9 @@ public static class GameScreenView
 
     public const float JoystickSize = 360f;
 
+    /// <summary>Bottom edge of the promotion box: above the shop button and the hold-to-draw hint's label.</summary>
+    public const float PromoBottom = 620f;
+
     /// <summary>The joystick controller's stick, low in the middle above the banner, over the touch area.</summary>
     private static void BuildJoystick(Transform parent)
     {
@@ -51,6 +54,8 @@ public static class GameScreenView
         BuildSettingsButton(screen, c);
         (screen.shopButton, screen.shopButtonMarkerAnimation) = BuildShopButton(c, "PenShopButton", IconKind.Pen, Palette.Accent, left: true);
         (screen.shopButtonBox, screen.shopButtonMarkerAnimationBox) = BuildShopButton(c, "BoxShopButton", IconKind.Box, Palette.Bonus, left: false);
+        // The promotion box sits at the left above the pen-shop button, clear of the hold-to-draw hint.
+        screen.quenbyView = QuenbyView.Build(c, new Vector2(Look.SafeMargin, PromoBottom));
         BuildTapToPlay(screen, c);
         BuildBonusRibbon(screen, c);
         BuildTapToContinue(screen, c);

@@ -28,6 +28,13 @@ public sealed partial class KitSettings
     public string configEndpoint = "";
     public string internetCheckUrl = "";
     public string analyticsEndpoint = "";
+    public string promoEndpoint = "";
+    /// <summary>A store page address with "{id}" where the promoted package name goes.</summary>
+    public string storePageAddress = "";
+    /// <summary>Comma-separated hosts whose https pages the consent prompt's link may open.</summary>
+    public string allowedLinkHosts = "";
+    /// <summary>Comma-separated hosts the promotion's tracking addresses may go to; empty means the endpoint's host.</summary>
+    public string promoHosts = "";
 
     internal static readonly (string Name, string Variable, Func<KitSettings, string?> Get, Action<KitSettings, string> Set)[] Fields =
     {
@@ -39,6 +46,10 @@ public sealed partial class KitSettings
         ("configEndpoint", "PENPAGES_KIT_CONFIG_ENDPOINT", s => s.configEndpoint, (s, v) => s.configEndpoint = v),
         ("internetCheckUrl", "PENPAGES_KIT_INTERNET_CHECK_URL", s => s.internetCheckUrl, (s, v) => s.internetCheckUrl = v),
         ("analyticsEndpoint", "PENPAGES_KIT_ANALYTICS_ENDPOINT", s => s.analyticsEndpoint, (s, v) => s.analyticsEndpoint = v),
+        ("promoEndpoint", "PENPAGES_KIT_PROMO_ENDPOINT", s => s.promoEndpoint, (s, v) => s.promoEndpoint = v),
+        ("storePageAddress", "PENPAGES_KIT_STORE_PAGE", s => s.storePageAddress, (s, v) => s.storePageAddress = v),
+        ("allowedLinkHosts", "PENPAGES_KIT_LINK_HOSTS", s => s.allowedLinkHosts, (s, v) => s.allowedLinkHosts = v),
+        ("promoHosts", "PENPAGES_KIT_PROMO_HOSTS", s => s.promoHosts, (s, v) => s.promoHosts = v),
     };
 
     /// <summary>Reads the settings file (one that cannot be used is logged and ignored), then the environment.</summary>
@@ -113,6 +124,7 @@ public sealed partial class KitSettings
         }
         configEndpoint = configEndpoint.TrimEnd('/');
         analyticsEndpoint = analyticsEndpoint.TrimEnd('/');
+        promoEndpoint = promoEndpoint.TrimEnd('/');
     }
 
     [GeneratedRegex("^[A-Za-z0-9._-]{1,128}$")]

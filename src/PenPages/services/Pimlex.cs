@@ -26,6 +26,7 @@ public sealed class Pimlex : Behaviour
     public const float StepSeconds = 0.1f;
     public const int MaxDebugLogLines = 200;
     public const float FpsReportSeconds = 20f;
+    public const int MaxPushTokenChecks = 60;
 
     private readonly Queue<string> debugLog = new();
     private int framesCounted;
@@ -65,6 +66,7 @@ public sealed class Pimlex : Behaviour
         }
         SetState(InitState.Platform);
         kit.Config = config ?? new PimlexConfig();
+        CrashLog.Install();
 
         kit.ImpressionLog.Open();
         PimlexBridje.Create();
@@ -74,6 +76,12 @@ public sealed class Pimlex : Behaviour
         DrovaneLifecycle.Create();
         // On the desktop the stand-in's adverts are drawn and answered by the player.
         if (kit.LocalBridge is { } local) AdvertCardView.Create(local.LocalMediation);
+
+        // Once anything may leave the machine, the consent rules apply.
+        if (kit.LocalBridge is { } stand && (kit.Config.analyticsEndpoint.Length > 0 || kit.Config.promoEndpoint.Length > 0))
+        {
+            stand.LocalMediation.GdprApplicable = true;
+        }
 
         kit.RemoteConfigManager.initLocal(kit.Config.appKey, AppInfo.Version);
         kit.Bridge.SetDebugLog(kit.DebugLogging);
@@ -136,14 +144,14 @@ public sealed class Pimlex : Behaviour
                 kit.Analytics.trackEvent("app_start", GetVersion);
                 kit.Analytics.trackEvent("language", text1: AppInfo.SystemLanguage);
                 kit.Analytics.trackEvent("PenPages.Platform " + typeof(Engine).Assembly.GetName().Version);
-                if (PimlexApp.notificationsEnabled) kit.Bridge.InitNotifications();
+                if (PimlexApp.notificationsEnabled) StartRoutine(NotificationsRoutine());
                 SetState(InitState.Gdpr);
                 return;
             case InitState.Gdpr:
                 SetState(InitState.Done);
                 StartRoutine(kit.Ads.FetchRoutine());
                 StartRoutine(FpsReportRoutine());
-                KitLog("Pimlex: AttributionManager RunAttribution");
+                kit.Attribution.RunAttribution();
                 return;
         }
     }
@@ -156,6 +164,35 @@ public sealed class Pimlex : Behaviour
             framesCounted = 0;
             yield return wait;
             Kit.Analytics.trackEvent("fps", (int)(framesCounted / FpsReportSeconds));
+            Kit.Analytics.trackEvent("memory_mb", AvailableMemoryMegabytes());
+        }
+    }
+
+    private static int AvailableMemoryMegabytes()
+    {
+        GCMemoryInfo info = GC.GetGCMemoryInfo();
+        long free = Math.Max(0, info.TotalAvailableMemoryBytes - info.MemoryLoadBytes);
+        return (int)Math.Min(int.MaxValue, free / (1024 * 1024));
+    }
+
+    /// <summary>
+    /// Registers for notifications and sends the push token once there is one, and only under consent (it is an
+    /// identifier). The desktop never gets a token, so the checks end after <see cref="MaxPushTokenChecks"/>.
+    /// </summary>
+    private IEnumerator NotificationsRoutine()
+    {
+        PimlexKit kit = Kit;
+        kit.Bridge.InitNotifications();
+        var wait = new WaitForSecondsRealtime(1f);
+        for (int check = 0; check < MaxPushTokenChecks; check++)
+        {
+            string token = kit.Bridge.PushToken;
+            if (!string.IsNullOrEmpty(token) && kit.ConsentGranted)
+            {
+                kit.Analytics.trackEvent("push_token", text1: token);
+                yield break;
+            }
+            yield return wait;
         }
     }
 
@@ -185,7 +222,7 @@ public sealed class Pimlex : Behaviour
 
     protected override void OnApplicationPause(bool paused)
     {
-        KitLog(paused ? "Pimlex: attribution told of pause" : "Pimlex: attribution told of resume");
+        Kit.Attribution.OnPause(paused);
     }
 
     private void OnLogMessage(LogLevel level, string message)

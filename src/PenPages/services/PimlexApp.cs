@@ -1,3 +1,4 @@
+using PenPages.PimlexInternal;
 using PenPages.Platform;
 
 namespace PenPages;
@@ -37,6 +38,10 @@ public static class PimlexApp
             configEndpoint = settings.configEndpoint,
             internetCheckUrl = settings.internetCheckUrl,
             analyticsEndpoint = settings.analyticsEndpoint,
+            promoEndpoint = settings.promoEndpoint,
+            storePageAddress = settings.storePageAddress,
+            allowedLinkHosts = KitAddress.HostList(settings.allowedLinkHosts),
+            promoHosts = KitAddress.HostList(settings.promoHosts),
         };
         Pimlex.init(config);
     }

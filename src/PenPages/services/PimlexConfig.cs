@@ -19,4 +19,16 @@ public sealed class PimlexConfig
 
     /// <summary>Address the internet check asks; empty means the platform's own reachability is used.</summary>
     public string internetCheckUrl = "";
+
+    /// <summary>Base address of the promotion service; empty means the cross-promotion is off.</summary>
+    public string promoEndpoint = "";
+
+    /// <summary>Store page address with "{id}" for the package name; empty means no store page opens.</summary>
+    public string storePageAddress = "";
+
+    /// <summary>Hosts whose https pages the consent prompt's link may open; none by default.</summary>
+    public IReadOnlyList<string> allowedLinkHosts = Array.Empty<string>();
+
+    /// <summary>Hosts the promotion's tracking addresses may go to; empty means the endpoint's host.</summary>
+    public IReadOnlyList<string> promoHosts = Array.Empty<string>();
 }

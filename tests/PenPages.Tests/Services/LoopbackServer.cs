@@ -4,11 +4,16 @@ using System.Text;
 
 namespace PenPages.Tests.Services;
 
-/// <summary>A small HTTP server on 127.0.0.1 that answers every request with one scripted reply.</summary>
+/// <summary>A small HTTP server on 127.0.0.1 that answers every request with one scripted reply, or by path through a route.</summary>
 internal sealed class LoopbackServer : IDisposable
 {
     private readonly HttpListener listener = new();
     private readonly Task loop;
+
+    private volatile Func<string, (int Status, byte[] Body)>? route;
+
+    /// <summary>A server whose reply to each raw address (path and query) the route chooses.</summary>
+    public LoopbackServer(Func<string, (int Status, byte[] Body)> route) : this(200, "") => this.route = route;
 
     public LoopbackServer(int status, string body, int delayMilliseconds = 0)
     {
@@ -42,8 +47,8 @@ internal sealed class LoopbackServer : IDisposable
             try
             {
                 if (DelayMilliseconds > 0) await Task.Delay(DelayMilliseconds);
-                byte[] bytes = Encoding.UTF8.GetBytes(Body);
-                context.Response.StatusCode = Status;
+                var (status, bytes) = route is { } r ? r(context.Request.RawUrl ?? "") : (Status, Encoding.UTF8.GetBytes(Body));
+                context.Response.StatusCode = status;
                 context.Response.ContentLength64 = bytes.Length;
                 await context.Response.OutputStream.WriteAsync(bytes);
                 context.Response.Close();

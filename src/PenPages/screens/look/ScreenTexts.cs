@@ -8,9 +8,9 @@ namespace PenPages;
 /// </summary>
 public static class ScreenTexts
 {
-    public const string HoldToDraw = "hold_to_draw";
-    public const string TapToContinue = "tap_to_continue";
-    public const string BonusPage = "bonus_page";
+    public const string HoldToDraw = "game_hold_to_draw";
+    public const string TapToContinue = "game_tap_to_continue";
+    public const string BonusPage = "game_bonus_page";
     public const string LevelLabel = "level_label";
 
     /// <summary>The message for <paramref name="code"/> with "{1}" filled by <paramref name="val1"/>; English when the table lacks it.</summary>

@@ -29,7 +29,8 @@ public sealed class AnalyticsTransport
 
     public bool IsSending => Endpoint.Length > 0;
 
-    public int QueuedCount => queue.Count + (inFlight is null ? 0 : 1);
+    // The record in flight stays at the head of the queue until it is sent, so it is counted once.
+    public int QueuedCount => queue.Count;
 
     /// <summary>Records dropped because the queue was full.</summary>
     public int DroppedCount { get; private set; }

@@ -41,7 +41,8 @@ public sealed class LocalKitBridge : INativeKitBridge
 
     public string DeviceOs => AppInfo.PlatformName;
 
-    public string PushToken => "";
+    /// <summary>The push token; this platform has none (tests set one).</summary>
+    public string PushToken { get; set; } = "";
 
     public void Initialize() => IsInitialized = true;
 
@@ -71,7 +72,10 @@ public sealed class LocalKitBridge : INativeKitBridge
 
     public void InitNotifications() { }
 
-    public bool IsAppInstalled(string packageName) => false;
+    /// <summary>Package names that count as installed; this platform installs none (tests add some).</summary>
+    public HashSet<string> InstalledApps { get; } = new(StringComparer.Ordinal);
+
+    public bool IsAppInstalled(string packageName) => InstalledApps.Contains(packageName);
 
     public void Tick(float realDeltaSeconds)
     {

@@ -34,6 +34,7 @@ public sealed class AdsManager : IAdsService
     private string interstitialPlace = "";
     private string rewardedPlace = "";
     private bool bannerWanted;
+    private bool consentPostponed;
 
     public AdsManager(PimlexKit kit)
     {
@@ -82,7 +83,17 @@ public sealed class AdsManager : IAdsService
         bool? applicable = Mediation.IsGdprApplicable();
         if (applicable != true) Log.Info("GDPR status is clear");
         else if (kit.Storage.Data.consetWasGranted) Mediation.GrantGdprConsent();
-        else Log.Info("Pimlex: consent not given yet; adverts run without it");
+        else
+        {
+            // Adverts wait for the player's answer: OK, or "Not now" for this run.
+            consentPostponed = false;
+            PimlexUI.Show();
+            var wait = new WaitForSecondsRealtime(0.1f);
+            while (!kit.Storage.Data.consetWasGranted && !consentPostponed) yield return wait;
+            Log.Info(kit.Storage.Data.consetWasGranted ? "Pimlex: consent granted" : "Pimlex: consent postponed for this run");
+        }
+        // The promotions start once consent is settled: their request carries the advertising identifier only under it.
+        kit.Quenby.init();
         Mediation.Start();
         IsInitialized = true;
         if (bannerWanted) showBanner();
@@ -107,6 +118,8 @@ public sealed class AdsManager : IAdsService
     public void showBanner()
     {
         bannerWanted = true;
+        // Before the start (and consent) the wish is kept; the start shows it.
+        if (!IsInitialized) return;
         string unit = BannerUnit;
         Log.Info("Showing banner for unit " + unit);
         Mediation.FetchBanner(unit);
@@ -289,6 +302,13 @@ public sealed class AdsManager : IAdsService
         kit.Storage.Data.consetWasGranted = true;
         kit.Storage.Save();
         Mediation.GrantGdprConsent();
+        PimlexUI.HideIfShown();
+    }
+
+    public void postponeGdprConsent()
+    {
+        consentPostponed = true;
+        PimlexUI.HideIfShown();
     }
 
     public void revokeGdprConsent()
@@ -296,6 +316,7 @@ public sealed class AdsManager : IAdsService
         kit.Storage.Data.consetWasGranted = false;
         kit.Storage.Save();
         Mediation.RevokeGdprConsent();
+        PimlexUI.Show();
     }
 
     public bool? isGdprApplicable() => Mediation.IsGdprApplicable();

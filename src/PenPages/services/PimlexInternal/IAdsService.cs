@@ -31,5 +31,8 @@ public interface IAdsService : IMediationListener
 
     void revokeGdprConsent();
 
+    /// <summary>The player chose "Not now": adverts start without consent this run.</summary>
+    void postponeGdprConsent();
+
     bool? isGdprApplicable();
 }

@@ -18,6 +18,8 @@ public sealed class PimlexKit : IEngineService
         Ads = new AdsManager(this);
         RemoteConfigManager = new RemoteConfigManager(this);
         ImpressionLog = new ImpressionLogManager(this);
+        Attribution = new AttributionManager();
+        Quenby = new Quenby(this);
     }
 
     public void Attach(Engine engine) { }
@@ -51,6 +53,10 @@ public sealed class PimlexKit : IEngineService
     public RemoteConfigManager RemoteConfigManager { get; set; }
 
     public ImpressionLogManager ImpressionLog { get; set; }
+
+    public AttributionManager Attribution { get; set; }
+
+    public Quenby Quenby { get; set; }
 
     /// <summary>Whether the player's consent is stored: only then do identifiers go into records and addresses.</summary>
     public bool ConsentGranted => Storage.Data.consetWasGranted;
