@@ -102,6 +102,8 @@ public sealed class PenKindTests : IDisposable
         {
             Assert.False(body!.IsKinematic);
             Assert.True(pen.Transform.Position.Y < before.Y - 0.1f);
+            // No contact point: pushed from where it stands, the reversed normal against its travel sends it on.
+            Assert.True(body.Velocity.Z > 0.5f);
         }
         else
         {

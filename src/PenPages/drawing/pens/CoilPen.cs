@@ -78,8 +78,7 @@ public class CoilPen : Pen
     /// <summary>The recolour for the next spline; showParticles plays no part. onFinish always comes.</summary>
     public override void ChangeColor(Spline spline, bool showParticles, bool force, Action? onFinish)
     {
-        string? name = MarkerRecolour.MarkerNameOf(spline);
-        if (!force && currentMarkerDesc is not null && string.Equals(currentMarkerDesc.Name, name, StringComparison.Ordinal))
+        if (MarkerRecolour.Unchanged(spline, force, currentMarkerDesc))
         {
             onFinish?.Invoke();
             return;
@@ -162,24 +161,12 @@ public class CoilPen : Pen
 
     private void KnockOff(Collision? collision, bool enableCoil)
     {
-        foreach (MBTweenBase? tween in disableOnCollide)
-            if (Alive(tween)) tween.Enabled = false;
+        DisableOnCollide(brush: false);
         if (enableCoil && Alive(coilCollider)) coilCollider.Enabled = true;
         if (Alive(brushCollider)) brushCollider.Enabled = false;
         // Without a body the pen is still knocked off; it only does not fall.
-        Rigidbody? body = GetComponent<Rigidbody>();
-        if (Alive(body))
-        {
-            body.IsKinematic = false;
-            body.UseGravity = true;
-            if (Alive(centerOfMass)) body.CenterOfMass = CachedTransform.InverseTransformPoint(centerOfMass.Position);
-            EndShine();
-            (Vector3 point, Vector3 normal) = Obstacle.ContactOf(collision, this);
-            body.AddForceAtPosition(-normal * KnockOffImpulse, point, ForceMode.Impulse);
-        }
-        currentDrawState.Value = DrawState.Collide;
-        FinishFilling();
-        StopMove();
+        DropBody(collision, KnockOffImpulse);
+        SetCollide();
     }
 
     protected override void OnTriggerEnter(Collider other)

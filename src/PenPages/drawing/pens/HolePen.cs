@@ -74,21 +74,11 @@ public class HolePen : Pen
         if (!MarkerRecolour.TipDown(pointer) || currentDrawState.Value == DrawState.Collide) return;
         Log.Debug("Hole pen hit: stopped, " + obstacles.Count + " pieces thrown out");
         if (Alive(obstacle)) obstacle.Destroy(false, collision, this);
-        foreach (MBTweenBase? tween in disableOnCollide)
-            if (Alive(tween)) tween.Enabled = false;
-        if (Alive(brushCollider)) brushCollider.Enabled = false;
-        Rigidbody? body = GetComponent<Rigidbody>();
-        if (Alive(body))
-        {
-            // Set up as the falling kinds are, but it stays kinematic: the hole does not fall.
-            body.UseGravity = true;
-            if (Alive(centerOfMass)) body.CenterOfMass = CachedTransform.InverseTransformPoint(centerOfMass.Position);
-            body.IsKinematic = true;
-        }
+        DisableOnCollide(brush: true);
+        // Set up as the falling kinds are, but it stays kinematic: the hole does not fall.
+        DropBody(collision, 0f, fall: false);
         EndShine();
-        currentDrawState.Value = DrawState.Collide;
-        FinishFilling();
-        StopMove();
+        SetCollide();
         if (Alive(triggerHandler)) triggerHandler.OnEnterEvent?.RemoveAllListeners();
         Blast();
     }

@@ -66,10 +66,12 @@ public static class MarkerRecolour
         return EngineObject.Alive(surface) ? MarkerColorManager.Instance.GetMarkerDesc(surface.MarkerName) : null;
     }
 
-    public static string? MarkerNameOf(Spline? spline)
+    /// <summary>True when there is nothing to recolour: force off and the pen already shows the spline's marker.</summary>
+    public static bool Unchanged(Spline? spline, bool force, MarkerDesc? current)
     {
+        if (force || current is null) return false;
         Surface? surface = EngineObject.Alive(spline) ? spline.GetComponent<Surface>() : null;
-        return EngineObject.Alive(surface) ? surface.MarkerName : null;
+        return EngineObject.Alive(surface) && string.Equals(current.Name, surface.MarkerName, StringComparison.Ordinal);
     }
 
     /// <summary>True while the tip is down or going down: the pen kinds without hit points only react then.</summary>

@@ -60,8 +60,7 @@ public class PrinterPen : Pen
     public override void ChangeColor(Spline spline, bool showParticles, bool force, Action? onFinish)
     {
         if (Alive(changeColorAnimation)) changeColorAnimation.SetEndState(0f);
-        string? name = MarkerRecolour.MarkerNameOf(spline);
-        if (!force && currentMarkerDesc is not null && string.Equals(currentMarkerDesc.Name, name, StringComparison.Ordinal))
+        if (MarkerRecolour.Unchanged(spline, force, currentMarkerDesc))
         {
             onFinish?.Invoke();
             return;
@@ -109,11 +108,8 @@ public class PrinterPen : Pen
         if (!MarkerRecolour.TipDown(pointer) || currentDrawState.Value == DrawState.Collide) return;
         Log.Debug("Printer pen hit: stopped, tip up");
         if (Alive(obstacle)) obstacle.Destroy(false, collision, this);
-        foreach (MBTweenBase? tween in disableOnCollide)
-            if (Alive(tween)) tween.Enabled = false;
-        currentDrawState.Value = DrawState.Collide;
-        FinishFilling();
-        StopMove();
+        DisableOnCollide(brush: false);
+        SetCollide();
         if (Alive(pointer)) pointer.Up();
     }
 }
