@@ -33,6 +33,8 @@ public static class ResultScene
             if (gm is not null) gm.currentStage = 1;
             // A finished page has already raised the page number past itself.
             if (complete && StatisticsManager.Instance is { } stats) stats.CurrentLevelNumber.Value += 1;
+            // As the game flow does before a result, the level bar leaves.
+            screens.LevelProgress?.Hide(false);
             screens.ShowScreen(ScreenType.ResultScreen, s =>
             {
                 if (s is not ResultScreen result) return;

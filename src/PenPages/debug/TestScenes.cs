@@ -21,6 +21,7 @@ public static class TestScenes
         ["texts"] = TextsScene.Build,
         [LookSheetScene.Name] = LookSheetScene.Build,
         [GameScreenScene.Name] = GameScreenScene.Build,
+        [HudScene.Name] = HudScene.Build,
         [ObstaclesScene.Name] = ObstaclesScene.Build,
         [PensScene.Name] = PensScene.Build,
         ["stroke"] = StrokeScene.Build,
@@ -28,6 +29,7 @@ public static class TestScenes
         [ResultScene.CompleteName] = ResultScene.BuildComplete,
         [InterstitialScene.Name] = InterstitialScene.Build,
         [GridWorldScene.Name] = GridWorldScene.Build,
+        [WorldScene.SceneName] = WorldScene.Build,
     };
 
     private static readonly Dictionary<string, Action<Scene>> Tools = new(StringComparer.Ordinal)

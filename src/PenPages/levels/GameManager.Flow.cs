@@ -75,7 +75,9 @@ public sealed partial class GameManager
         RepairStoredPage();
         // A manager made on demand has no game scene to build in: it serves the plan only.
         bool madeOnDemand = Transform.Parent?.GameObject.Name == InternalSingleton.SingletonRegistry<GameManager>.AutocreateRootName;
-        if (openBookOnStart && !madeOnDemand) CreateNewLevelWithAnimation();
+        if (!openBookOnStart || madeOnDemand) return;
+        PrepareHud();
+        CreateNewLevelWithAnimation();
     }
 
     /// <summary>A damaged file can hold a page below 1; the page plan has no such page, so play page 1.</summary>
@@ -137,6 +139,7 @@ public sealed partial class GameManager
         if (info.levelType == LevelType.Default && desc is not null) MarkerColorManager.Instance.ApplyColorScheme(desc.colorSchemeName);
         else ApplyPageScheme(info, desc);
         BuildOpening(info);
+        AnnounceBook(info);
     }
 
     private static EnvironmentDesc? EnvironmentDescOf(LevelInfo info) =>
@@ -152,6 +155,8 @@ public sealed partial class GameManager
 
     private void BuildOpening(LevelInfo info)
     {
+        PreparePageHud(info);
+        MarkStage(currentStage);
         Pen pen = CreatePen(clear: false);
         pen.PointerUp();
         currentEnvironment = CreateEnvironment(info.environmentName);
@@ -196,6 +201,7 @@ public sealed partial class GameManager
         ResetLocal(level.Transform);
         LevelType type = CurrentPageType;
         level.Initialize(isFinalStage, type is LevelType.Bonus or LevelType.Last);
+        ResetLevelBar();
         if (RemoveObstacles)
         {
             RemoveObstacles = false;
@@ -251,6 +257,8 @@ public sealed partial class GameManager
             return;
         }
         PimlexManager.Instance?.TrackLevelStarted(info.levelsDescs[stageIndex].levelNumber);
+        if (stageIndex == 0) PreparePageHud(info);
+        MarkStage(stageIndex);
 
         // The old stage stays a moment so its pen's flight and the page turn can finish over it.
         Level? oldLevel = currentLevel.Value;
@@ -437,6 +445,8 @@ public sealed partial class GameManager
             return;
         }
 
+        // Past the last dot: every dot of the page is done.
+        MarkStage(currentStage + 1);
         int page = stats?.CurrentLevelNumber.Value ?? 1;
         if (stats is not null) stats.CurrentLevelNumber.Value = page + 1;
         debugLevelName = "";
@@ -491,6 +501,7 @@ public sealed partial class GameManager
         After(Settings.resultScreenShowDelay, () =>
         {
             Log.Info($"Result screen: page {page} complete");
+            HideLevelBar();
             ScreenManager.InstanceIfExist?.ShowScreen(ScreenType.ResultScreen, screen =>
             {
                 if (screen is not ResultScreen result) return;
@@ -508,6 +519,7 @@ public sealed partial class GameManager
         PimlexManager.Instance?.TrackLevelFailed(StageNumber(info, currentStage), 0);
         bool bonus = info?.levelType == LevelType.Bonus;
         Log.Info($"Result screen: stage {currentStage} failed");
+        HideLevelBar();
         ScreenManager.InstanceIfExist?.ShowScreen(ScreenType.ResultScreen, screen =>
         {
             if (screen is not ResultScreen result) return;

@@ -130,6 +130,9 @@ public class GameScreen : CustomUI.Screen
             keys.CreateKeys(GiftManager.Instance.CollectedKeysCount.Value, true, null);
             keys.Hide(true);
         }
+        screens?.BonusLevelCounter?.Hide(true);
+        // The page strip comes in on the next frame, once the stage's book page is in place.
+        if (PageType != LevelType.Last) Invoke(ShowPagePreview, 0f);
         HideShopButtons(immediately: true);
         switch (PageType)
         {
@@ -140,17 +143,21 @@ public class GameScreen : CustomUI.Screen
                 break;
             case LevelType.Bonus:
                 Jump(levelLabelAnimation, toEnd: false);
+                screens?.LevelProgress?.Hide(true);
                 showBonusAnimation?.SetEndState(0f);
                 screens?.HideCoverLabel(true);
                 break;
             default:
                 Jump(showBonusAnimation, toEnd: false);
                 screens?.HideCoverLabel(true);
+                screens?.LevelProgress?.Show(false);
                 ShowLevelLabel();
                 ShowShopButtons();
                 break;
         }
 
+        // The gem counter shows on the screens that spend or win gems, not while drawing.
+        screens?.GemsCounter?.Hide(true);
         Jump(shopButtonMarkerAnimation, toEnd: false);
         Jump(shopButtonMarkerAnimationBox, toEnd: false);
 
@@ -176,7 +183,7 @@ public class GameScreen : CustomUI.Screen
 
     public override void HideStart()
     {
-        // The page preview hides here once it exists.
+        HidePagePreview();
     }
 
     /// <summary>Between the stages of a page: the tap-to-continue prompt with confetti; a tap runs the callback.</summary>
@@ -202,15 +209,23 @@ public class GameScreen : CustomUI.Screen
         Shared.PointerDown.Invoke();
         if (!isMenuMode) return;
         isMenuMode = false;
+        var screens = ScreenManager.InstanceIfExist;
         Log.Info("GameScreen: first press");
         if (Alive(quenbyView)) quenbyView.Hide();
 
         if (PageType == LevelType.Default) HideShopButtons(immediately: false);
+        if (PageType != LevelType.Last) HidePagePreview();
         settingsButtonShow?.SetEndStateImmediately();
         settingsButtonHide?.SetEndState(0f);
         if (Alive(settingsButton)) settingsButton.Enabled = false;
-        // The bonus counter comes in here on a bonus page once it exists.
-        if (PageType == LevelType.Default) ScreenManager.InstanceIfExist?.PrizeKeysGroup?.Show(false);
+        // The in-play widgets: the key slots on an ordinary page, the bonus counter from 0 on a bonus page.
+        if (PageType == LevelType.Default) screens?.PrizeKeysGroup?.Show(false);
+        if (PageType == LevelType.Bonus && screens?.BonusLevelCounter is { } bonus)
+        {
+            bonus.SetCount(0);
+            bonus.Show(false);
+            screens.LevelProgress?.Hide(true);
+        }
 
         if (tapToPlayDisposable is not null) CancelTapToPlayTimer();
         else hideTapToPlayAnimation?.SetEndState(0f);
@@ -287,6 +302,17 @@ public class GameScreen : CustomUI.Screen
         tapToPlayDisposable?.Dispose();
         tapToPlayDisposable = null;
     }
+
+    private static UILevelsPreview? PagePreview => GameManager.InstanceIfExist?.CurrentEnvironment?.CurrentBook?.CurrentPage?.LevelsPreview;
+
+    private void ShowPagePreview()
+    {
+        if (PagePreview is not { } strip) return;
+        strip.Show(false);
+        strip.Initialize((StatisticsManager.Instance?.CurrentLevelNumber.Value ?? 1) - 1);
+    }
+
+    private static void HidePagePreview() => PagePreview?.Hide(false);
 
     private void ShowLevelLabel()
     {

@@ -58,6 +58,7 @@ public static class GameScreenView
         screen.quenbyView = QuenbyView.Build(c, new Vector2(Look.SafeMargin, PromoBottom));
         BuildTapToPlay(screen, c);
         BuildBonusRibbon(screen, c);
+        screen.messages = HudView.BuildMessages(c);
         BuildTapToContinue(screen, c);
 
         var confetti = Look.Layer(c, "Confetti");
@@ -78,11 +79,12 @@ public static class GameScreenView
 
     private static void BuildLevelTitle(GameScreen screen, Transform parent)
     {
-        var holder = UI.CreateChild(parent, "LevelTitle", new Vector2(560f, 130f));
-        Look.Anchor(holder, new Vector2(0.5f, 1f), new Vector2(0f, -Look.SafeMargin));
-        var pill = Look.Panel(holder.Transform, "Back", Palette.Paper.WithAlpha(0.92f), new Vector2(520f, 120f), shape: PanelShape.Pill);
+        // Between the gear and the gem counter, as tall as the counter.
+        var holder = UI.CreateChild(parent, "LevelTitle", new Vector2(380f, 100f));
+        Look.Anchor(holder, new Vector2(0.5f, 1f), new Vector2(0f, -Look.SafeMargin - 20f));
+        var pill = Look.Panel(holder.Transform, "Back", Palette.Paper.WithAlpha(0.92f), new Vector2(380f, 100f), shape: PanelShape.Pill);
         pill.RectTransform().Stretch();
-        screen.levelLabel = Look.Label(holder.Transform, "Label", "Level 1", TypeSize.Heading, Palette.Ink, new Vector2(520f, 120f));
+        screen.levelLabel = Look.Label(holder.Transform, "Label", "Level 1", TypeSize.Body, Palette.Ink, new Vector2(360f, 100f));
         screen.levelLabelAnimation = LookMotion.Slide(holder.GameObject, new Vector2(0f, 200f));
     }
 

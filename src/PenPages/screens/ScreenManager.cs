@@ -40,6 +40,12 @@ public sealed class ScreenManager : SingletonBehaviour<ScreenManager>
     public Image? splashImage;
     public GUIPopup? settingsPopup;
     public MBTweenAnimation? coverLevelAnimation;
+    public UIValueCounter? gemsCounter;
+    public UIValueCounter? coinsCounter;
+    public UIStageProgress? stageProgress;
+    public LevelProgress? levelProgress;
+    public UIBonusLevelCounter? bonusLevelCounter;
+    public UICongratulationLocation? congratulationLocation;
 
     // Where the heads-up widgets sit, over every screen.
     public RectTransform? hudTopLeft;
@@ -63,6 +69,12 @@ public sealed class ScreenManager : SingletonBehaviour<ScreenManager>
     public RectTransform? HudTop => hudTop;
     public RectTransform? HudTopRight => hudTopRight;
     public RectTransform? HudBottom => hudBottom;
+    public UIValueCounter? GemsCounter => Alive(gemsCounter) ? gemsCounter : null;
+    public UIValueCounter? CoinsCounter => Alive(coinsCounter) ? coinsCounter : null;
+    public UIStageProgress? StageProgress => Alive(stageProgress) ? stageProgress : null;
+    public LevelProgress? LevelProgress => Alive(levelProgress) ? levelProgress : null;
+    public UIBonusLevelCounter? BonusLevelCounter => Alive(bonusLevelCounter) ? bonusLevelCounter : null;
+    public UICongratulationLocation? CongratulationLocation => Alive(congratulationLocation) ? congratulationLocation : null;
     public UIPrizeKeysGroup? PrizeKeysGroup => Alive(prizeKeysGroup) ? prizeKeysGroup : null;
 
     /// <summary>True while the splash covers (or is about to cover) the world.</summary>

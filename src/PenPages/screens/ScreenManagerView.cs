@@ -31,8 +31,9 @@ public static class ScreenManagerView
         manager.hudTop = Anchor(hud, "Top", new Vector2(0.5f, 1f));
         manager.hudTopRight = Anchor(hud, "TopRight", new Vector2(1f, 1f));
         manager.hudBottom = Anchor(hud, "Bottom", new Vector2(0.5f, 0f));
-        // Below the settings gear, clear of the level title.
-        manager.prizeKeysGroup = PrizeKeysView.BuildRow(manager.hudTopLeft!.Transform, new Vector2(0f, -(GameScreenView.GearSize + 24f)));
+        // Under the level bar, the rage bar and the stage dots, clear of the level title.
+        manager.prizeKeysGroup = PrizeKeysView.BuildRow(manager.hudTopLeft!.Transform, new Vector2(0f, -HudView.BelowBars));
+        HudView.Build(manager, hud.Transform);
 
         var splash = UI.CreateImage(overlay.Transform, "Splash", Palette.Splash.WithAlpha(0f), stretch: true);
         manager.splashImage = splash;

@@ -19,6 +19,7 @@ public static class ScreenTemplates
         engine.Templates.Register(GameScreenName, GameScreenView.Build);
         PrizeKeysView.Register(engine);
         engine.Templates.Register(ResultScreenName, ResultScreenView.Build);
+        HudView.Register(engine);
     }
 
     /// <summary>The empty screen: clears the screen area while a book sequence plays.</summary>

@@ -43,6 +43,7 @@ public static class BookTemplates
     public static void Register(Engine engine)
     {
         foreach (var (name, cover) in Books) engine.Templates.Register(name, () => Build(name, cover));
+        PageStripView.Register(engine);
     }
 
     public static GameObject Build(string name, Color coverColor)
@@ -190,6 +191,8 @@ public static class BookTemplates
         page.baseTransform = leaf;
         page.animatior = animator;
         page.splinesTransform = splines;
+        // The page strip along the far edge of the paper.
+        page.levelsPreview = PageStripView.Build(leaf, new Vector3(PageWidth / 2f, thick + 0.02f, halfD - 1.5f));
         return page;
     }
 

@@ -2,7 +2,7 @@ using PenPages.Platform;
 
 namespace PenPages;
 
-/// <summary>Passes its object's trigger contacts on as events, so a pen part can listen to a volume it carries.</summary>
+/// <summary>Passes its object's trigger contacts on as events, so a component elsewhere can listen.</summary>
 public class TriggerHandler : Behaviour
 {
     public TriggerHandlerEvent? onTriggerEnterEvent = new();
@@ -14,6 +14,8 @@ public class TriggerHandler : Behaviour
     public TriggerHandlerEvent? OnExitEvent => onTriggerExitEvent;
 
     protected override void OnTriggerEnter(Collider other) => onTriggerEnterEvent?.Invoke(this, other);
+
     protected override void OnTriggerStay(Collider other) => onTriggerStayEvent?.Invoke(this, other);
+
     protected override void OnTriggerExit(Collider other) => onTriggerExitEvent?.Invoke(this, other);
 }

@@ -2,5 +2,8 @@ using PenPages.Platform;
 
 namespace PenPages;
 
-/// <summary>Raised with the trigger handler and the other collider.</summary>
-public sealed class TriggerHandlerEvent : EventList<TriggerHandler, Collider> { }
+/// <summary>A trigger contact: the handler that saw it and the other collider.</summary>
+[Serializable]
+public sealed class TriggerHandlerEvent : EventList<TriggerHandler, Collider>
+{
+}

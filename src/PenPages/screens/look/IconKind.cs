@@ -16,4 +16,7 @@ public enum IconKind
     Vibration = 10,
     CircularArrow = 11,
     Hand = 12,
+    Flame = 13,
+    Check = 14,
+    Ring = 15,
 }

@@ -121,6 +121,21 @@ public static class Icons
                 c.Add(Line(new Vector2(-0.36f, -0.2f), new Vector2(-0.62f, 0.1f), 0.22f));
                 c.Add(Rect(-0.3f, -0.9f, 0.46f, -0.68f, 0.05f));
                 break;
+            case IconKind.Flame:
+                // An outer tongue with a hollow heart, leaning a little.
+                c.Add(Circle(new Vector2(0f, -0.32f), 0.5f));
+                c.Add(Polygon(0.04f, new Vector2(-0.48f, -0.2f), new Vector2(0.48f, -0.2f), new Vector2(0.1f, 0.88f)));
+                c.Add(Polygon(0.04f, new Vector2(0.18f, -0.1f), new Vector2(0.52f, -0.1f), new Vector2(0.5f, 0.42f)));
+                c.Cut(Circle(new Vector2(0f, -0.42f), 0.22f));
+                c.Cut(Polygon(0.02f, new Vector2(-0.2f, -0.38f), new Vector2(0.2f, -0.38f), new Vector2(0.02f, 0.12f)));
+                break;
+            case IconKind.Check:
+                c.Add(Line(new Vector2(-0.62f, 0.02f), new Vector2(-0.2f, -0.46f), Stroke * 1.4f));
+                c.Add(Line(new Vector2(-0.2f, -0.46f), new Vector2(0.64f, 0.5f), Stroke * 1.4f));
+                break;
+            case IconKind.Ring:
+                c.Add(Ring(o, 0.8f, 0.2f));
+                break;
         }
         return c;
     }

@@ -48,6 +48,22 @@ public static class Palette
         new(1f, 0.80f, 0.18f), new(0.62f, 0.36f, 0.90f), new(1f, 0.55f, 0.20f),
     ];
 
+    /// <summary>Gems: a bright cyan.</summary>
+    public static readonly Color Gem = new(0.22f, 0.84f, 0.93f);
+    /// <summary>A filling meter while it rises (the rage bar).</summary>
+    public static readonly Color Rising = new(1f, 0.55f, 0.20f);
+    /// <summary>A meter while it drains: slate.</summary>
+    public static readonly Color Falling = new(0.42f, 0.48f, 0.58f);
+    /// <summary>The pen in rage: fiery red.</summary>
+    public static readonly Color Rage = new(0.96f, 0.18f, 0.12f);
+
+    /// <summary>The seven praise words, each its own colour.</summary>
+    public static readonly Color[] Praise =
+    [
+        new(0.93f, 0.27f, 0.25f), new(0.20f, 0.62f, 0.95f), new(0.33f, 0.78f, 0.42f), new(1f, 0.76f, 0.16f),
+        new(0.62f, 0.36f, 0.90f), new(1f, 0.55f, 0.20f), new(0.95f, 0.38f, 0.66f),
+    ];
+
     /// <summary>The same colour with another alpha.</summary>
     public static Color WithAlpha(this Color c, float a) => new(c.R, c.G, c.B, a);
 }
