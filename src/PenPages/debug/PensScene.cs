@@ -7,7 +7,7 @@ namespace PenPages;
 /// Test scene "pens": the coil, hole and printer pens on three paths of one page. A held press on the game
 /// screen draws with all three: the coil pen's spring turns, loose pieces scattered along the middle path
 /// slide into the hole, and the printer's gantry follows its head. When all three have painted their paths
-/// it logs "pens: CoilPen Finish, HolePen Finish captured N, PrinterPen Finish" and exits 0 (N above 0).
+/// it logs "pens: CoilPen Finish, HolePen Finish captured N, PrinterPen Finish"; headless it then exits 0 (N above 0).
 /// </summary>
 public static class PensScene
 {

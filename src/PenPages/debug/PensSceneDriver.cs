@@ -45,6 +45,7 @@ public sealed class PensSceneDriver : Behaviour
         }
         Log.Info("pens: " + string.Join(", ", parts));
         TestScenes.ExitCode = captured > 0 ? 0 : 1;
-        Application.Quit();
+        // In a window the page stays up for its screenshot; headless the check is done.
+        if (Engine.Current.Service<RenderWorld>().Backend is null) Application.Quit();
     }
 }
