@@ -246,15 +246,7 @@ internal sealed unsafe class RaylibRenderBackend : RenderBackend, IDisposable
         // Meshes take the mask along their texture coordinates (the interface may have left it on positions).
         var fromUv = 0;
         Rlgl.SetUniform(p.MaskFromPosition, &fromUv, (int)Raylib_cs.ShaderUniformDataType.Int, 1);
-        Col(p.Color, merged.HasColor(Material.ColorProperty) ? merged.GetColor(Material.ColorProperty) : Color.White);
-        Col(p.Shadow, merged.HasColor("_ShadowColor") ? merged.GetColor("_ShadowColor") : Color.White);
-        Col(p.Tint, merged.HasColor("_TintColor") ? merged.GetColor("_TintColor") : Color.White);
-        Col(p.Highlite, merged.HasColor("_HighliteColor") ? merged.GetColor("_HighliteColor") : Color.Clear);
-        Float(p.ColorToTexture, merged.GetFloat("_ColorToTexture"));
-        Float(p.CutOff, merged.GetFloat("_CutOff"));
-        Float(p.HardBlend, merged.GetFloat("_HardBlend"));
-        Float(p.Flip, merged.GetFloat("_FlipAlphaMask"));
-        Float(p.NoOuterClip, merged.GetFloat("_NoOuterClip"));
+        SurfaceValues(p, merged);
         Vec3(p.SunDir, sun.Dir);
         Vec3(p.SunColor, new Vector3(sun.Color.R, sun.Color.G, sun.Color.B));
         var amb = RenderSettings.AmbientLight;
@@ -278,6 +270,20 @@ internal sealed unsafe class RaylibRenderBackend : RenderBackend, IDisposable
         boundMaterialVersion = material.Properties.Version;
         boundBlockVersion = block?.Version ?? 0;
         boundTransparent = item.IsTransparent;
+    }
+
+    // The colours and switches a material gives its shader, with the defaults of values never set.
+    private static void SurfaceValues(Program p, ShaderProperties values)
+    {
+        Col(p.Color, values.HasColor(Material.ColorProperty) ? values.GetColor(Material.ColorProperty) : Color.White);
+        Col(p.Shadow, values.HasColor("_ShadowColor") ? values.GetColor("_ShadowColor") : Color.White);
+        Col(p.Tint, values.HasColor("_TintColor") ? values.GetColor("_TintColor") : Color.White);
+        Col(p.Highlite, values.HasColor("_HighliteColor") ? values.GetColor("_HighliteColor") : Color.Clear);
+        Float(p.ColorToTexture, values.GetFloat("_ColorToTexture"));
+        Float(p.CutOff, values.GetFloat("_CutOff"));
+        Float(p.HardBlend, values.GetFloat("_HardBlend"));
+        Float(p.Flip, values.GetFloat("_FlipAlphaMask"));
+        Float(p.NoOuterClip, values.GetFloat("_NoOuterClip"));
     }
 
     private void BindTexture(int slot, int location, Texture? texture)
@@ -494,15 +500,7 @@ internal sealed unsafe class RaylibRenderBackend : RenderBackend, IDisposable
         Rlgl.SetUniformMatrix(p.MaskSpace, Matrix4x4.Transpose(space));
         var fromPosition = 1;
         Rlgl.SetUniform(p.MaskFromPosition, &fromPosition, (int)Raylib_cs.ShaderUniformDataType.Int, 1);
-        Col(p.Color, props.HasColor(Material.ColorProperty) ? props.GetColor(Material.ColorProperty) : Color.White);
-        Col(p.Shadow, Color.White);
-        Col(p.Tint, props.HasColor("_TintColor") ? props.GetColor("_TintColor") : Color.White);
-        Col(p.Highlite, props.HasColor("_HighliteColor") ? props.GetColor("_HighliteColor") : Color.Clear);
-        Float(p.ColorToTexture, props.GetFloat("_ColorToTexture"));
-        Float(p.CutOff, props.GetFloat("_CutOff"));
-        Float(p.HardBlend, props.GetFloat("_HardBlend"));
-        Float(p.Flip, props.GetFloat("_FlipAlphaMask"));
-        Float(p.NoOuterClip, props.GetFloat("_NoOuterClip"));
+        SurfaceValues(p, props);
         // Interface pixels are lit by nothing and fogged by nothing.
         Vec3(p.SunDir, new Vector3(0, 0, 1));
         Vec3(p.SunColor, Vector3.Zero);

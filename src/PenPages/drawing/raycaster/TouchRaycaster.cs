@@ -83,26 +83,26 @@ public sealed class TouchRaycaster : Behaviour
         }
     }
 
-    private void Moved(Vector2 position)
-    {
-        var count = Cast(position);
-        for (var i = 0; i < count; i++)
-        {
-            var hit = raycastHits[i];
-            hit.Collider.GameObject.GetComponent<IPointerTouchHandler>()?.PointerMove(new InputInfo(cachedCamera, position, hit));
-        }
-        if (LiveDragHandler() is { } drag) drag.PointerDrag(new InputInfo(cachedCamera, position, dragHandlerHit));
-    }
+    private void Moved(Vector2 position) => MovedOrEnded(position, ended: false);
 
-    private void Ended(Vector2 position)
+    private void Ended(Vector2 position) => MovedOrEnded(position, ended: true);
+
+    // Every touch handler hit hears the move or release, then the drag handler, with the hit its drag began on.
+    private void MovedOrEnded(Vector2 position, bool ended)
     {
         var count = Cast(position);
         for (var i = 0; i < count; i++)
         {
             var hit = raycastHits[i];
-            hit.Collider.GameObject.GetComponent<IPointerTouchHandler>()?.PointerUp(new InputInfo(cachedCamera, position, hit));
+            if (hit.Collider.GameObject.GetComponent<IPointerTouchHandler>() is not { } touch) continue;
+            var info = new InputInfo(cachedCamera, position, hit);
+            if (ended) touch.PointerUp(info);
+            else touch.PointerMove(info);
         }
-        if (LiveDragHandler() is { } drag) drag.PointerEndDrag(new InputInfo(cachedCamera, position, dragHandlerHit));
+        if (LiveDragHandler() is not { } drag) return;
+        var dragInfo = new InputInfo(cachedCamera, position, dragHandlerHit);
+        if (ended) drag.PointerEndDrag(dragInfo);
+        else drag.PointerDrag(dragInfo);
     }
 
     // A dragged object destroyed since is not called again.
