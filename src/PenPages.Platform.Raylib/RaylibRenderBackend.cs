@@ -25,6 +25,8 @@ internal sealed unsafe class RaylibRenderBackend : RenderBackend, IDisposable
     private sealed class Program
     {
         public uint Id;
+        public Raylib_cs.Shader Shader;
+        public int MaskFromPosition, MaskSpace;
         public int Mvp, Model, MainSt, MaskSt, Tex0, Tex1, Color, Shadow, Tint, Highlite, ColorToTexture, CutOff, HardBlend, Flip, NoOuterClip;
         public int SunDir, SunColor, Ambient, FogOn, FogColor, FogRange, Eye;
     }
@@ -69,6 +71,8 @@ internal sealed unsafe class RaylibRenderBackend : RenderBackend, IDisposable
         return new Program
         {
             Id = shader.Id,
+            Shader = shader,
+            MaskFromPosition = L("maskFromPosition"), MaskSpace = L("maskSpace"),
             Mvp = L("mvp"), Model = L("matModel"), MainSt = L("mainST"), MaskSt = L("maskST"),
             Tex0 = L("texture0"), Tex1 = L("texture1"), Color = L("colDiffuse"), Shadow = L("shadowColor"),
             Tint = L("tintColor"), Highlite = L("highliteColor"), ColorToTexture = L("colorToTexture"),
@@ -239,15 +243,10 @@ internal sealed unsafe class RaylibRenderBackend : RenderBackend, IDisposable
         Rlgl.SetUniformMatrix(p.Model, Matrix4x4.Transpose(item.LocalToWorld));
         Vec4(p.MainSt, merged.GetTextureScaleOffset(Material.MainTextureProperty));
         Vec4(p.MaskSt, merged.GetTextureScaleOffset("_AlphaMask"));
-        Col(p.Color, merged.HasColor(Material.ColorProperty) ? merged.GetColor(Material.ColorProperty) : Color.White);
-        Col(p.Shadow, merged.HasColor("_ShadowColor") ? merged.GetColor("_ShadowColor") : Color.White);
-        Col(p.Tint, merged.HasColor("_TintColor") ? merged.GetColor("_TintColor") : Color.White);
-        Col(p.Highlite, merged.HasColor("_HighliteColor") ? merged.GetColor("_HighliteColor") : Color.Clear);
-        Float(p.ColorToTexture, merged.GetFloat("_ColorToTexture"));
-        Float(p.CutOff, merged.GetFloat("_CutOff"));
-        Float(p.HardBlend, merged.GetFloat("_HardBlend"));
-        Float(p.Flip, merged.GetFloat("_FlipAlphaMask"));
-        Float(p.NoOuterClip, merged.GetFloat("_NoOuterClip"));
+        // Meshes take the mask along their texture coordinates (the interface may have left it on positions).
+        var fromUv = 0;
+        Rlgl.SetUniform(p.MaskFromPosition, &fromUv, (int)Raylib_cs.ShaderUniformDataType.Int, 1);
+        SurfaceValues(p, merged);
         Vec3(p.SunDir, sun.Dir);
         Vec3(p.SunColor, new Vector3(sun.Color.R, sun.Color.G, sun.Color.B));
         var amb = RenderSettings.AmbientLight;
@@ -271,6 +270,20 @@ internal sealed unsafe class RaylibRenderBackend : RenderBackend, IDisposable
         boundMaterialVersion = material.Properties.Version;
         boundBlockVersion = block?.Version ?? 0;
         boundTransparent = item.IsTransparent;
+    }
+
+    // The colours and switches a material gives its shader, with the defaults of values never set.
+    private static void SurfaceValues(Program p, ShaderProperties values)
+    {
+        Col(p.Color, values.HasColor(Material.ColorProperty) ? values.GetColor(Material.ColorProperty) : Color.White);
+        Col(p.Shadow, values.HasColor("_ShadowColor") ? values.GetColor("_ShadowColor") : Color.White);
+        Col(p.Tint, values.HasColor("_TintColor") ? values.GetColor("_TintColor") : Color.White);
+        Col(p.Highlite, values.HasColor("_HighliteColor") ? values.GetColor("_HighliteColor") : Color.Clear);
+        Float(p.ColorToTexture, values.GetFloat("_ColorToTexture"));
+        Float(p.CutOff, values.GetFloat("_CutOff"));
+        Float(p.HardBlend, values.GetFloat("_HardBlend"));
+        Float(p.Flip, values.GetFloat("_FlipAlphaMask"));
+        Float(p.NoOuterClip, values.GetFloat("_NoOuterClip"));
     }
 
     private void BindTexture(int slot, int location, Texture? texture)
@@ -397,8 +410,15 @@ internal sealed unsafe class RaylibRenderBackend : RenderBackend, IDisposable
         Vector4? clip = null;
         var vertices = CollectionsMarshal.AsSpan(list.Vertices);
         var indices = CollectionsMarshal.AsSpan(list.Indices);
+        Material? drawingWith = null;
         foreach (var cmd in list.Commands)
         {
+            if (!ReferenceEquals(cmd.Material, drawingWith))
+            {
+                Rlgl.DrawRenderBatchActive();
+                if (drawingWith is not null) EndOverlayMaterial();
+                drawingWith = cmd.Material;
+            }
             if (cmd.Clip != clip)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -415,6 +435,9 @@ internal sealed unsafe class RaylibRenderBackend : RenderBackend, IDisposable
                 if (string.IsNullOrEmpty(cmd.Text) || cmd.FontSize <= 0) continue;
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.SetMatrixProjection(topDown);
+                // Text runs in top-down pixels: the material's canvas mapping takes them back to bottom-up first.
+                if (cmd.Material is not null)
+                    BeginOverlayMaterial(cmd.Material, new Matrix3x2(1, 0, 0, -1, 0, sh) * cmd.ScreenToCanvas);
                 var font = Fonts.Get(cmd.Font, cmd.FontSize, out var builtIn);
                 var at = new Vector2(cmd.TextPosition.X, sh - (cmd.TextPosition.Y + cmd.FontSize));
                 RL.DrawTextEx(font, cmd.Text, at, cmd.FontSize, FontCache.Spacing(builtIn, cmd.FontSize), ToRaylib(cmd.TextColor));
@@ -423,6 +446,7 @@ internal sealed unsafe class RaylibRenderBackend : RenderBackend, IDisposable
                 continue;
             }
             var id = cmd.Texture is null ? Rlgl.GetTextureIdDefault() : TextureId(cmd.Texture);
+            if (cmd.Material is not null) BeginOverlayMaterial(cmd.Material, cmd.ScreenToCanvas);
             var end = Math.Min(indices.Length, cmd.FirstIndex + cmd.IndexCount);
             for (var i = cmd.FirstIndex; i + 2 < end;)
             {
@@ -446,10 +470,53 @@ internal sealed unsafe class RaylibRenderBackend : RenderBackend, IDisposable
             }
         }
         Rlgl.DrawRenderBatchActive();
+        if (drawingWith is not null) EndOverlayMaterial();
         Rlgl.SetTexture(0);
         Rlgl.DisableScissorTest();
         Rlgl.SetMatrixProjection(topDown);
         Rlgl.EnableBackfaceCulling();
+    }
+
+    // An interface draw with a graphic's material: its shader through Raylib's batch (which sets "mvp" and
+    // binds the draw's texture to unit 0), the material's values set once, the alpha mask on unit 1 placed
+    // on the graphic's canvas through screenToCanvas.
+    private void BeginOverlayMaterial(Material material, Matrix3x2 screenToCanvas)
+    {
+        // What the batch holds was meant for the values before these.
+        Rlgl.DrawRenderBatchActive();
+        var p = programs[Kind(material.Shader)];
+        RL.BeginShaderMode(p.Shader);
+        Rlgl.EnableShader(p.Id);
+        var props = material.Properties;
+        var identity = Matrix4x4.Identity;
+        Rlgl.SetUniformMatrix(p.Model, identity);
+        Vec4(p.MainSt, new Vector4(1, 1, 0, 0));
+        Vec4(p.MaskSt, props.GetTextureScaleOffset("_AlphaMask"));
+        var space = new Matrix4x4(
+            screenToCanvas.M11, screenToCanvas.M12, 0, 0,
+            screenToCanvas.M21, screenToCanvas.M22, 0, 0,
+            0, 0, 1, 0,
+            screenToCanvas.M31, screenToCanvas.M32, 0, 1);
+        Rlgl.SetUniformMatrix(p.MaskSpace, Matrix4x4.Transpose(space));
+        var fromPosition = 1;
+        Rlgl.SetUniform(p.MaskFromPosition, &fromPosition, (int)Raylib_cs.ShaderUniformDataType.Int, 1);
+        SurfaceValues(p, props);
+        // Interface pixels are lit by nothing and fogged by nothing.
+        Vec3(p.SunDir, new Vector3(0, 0, 1));
+        Vec3(p.SunColor, Vector3.Zero);
+        Vec3(p.Ambient, Vector3.One);
+        var fogOff = 0;
+        Rlgl.SetUniform(p.FogOn, &fogOff, (int)Raylib_cs.ShaderUniformDataType.Int, 1);
+        BindTexture(1, p.Tex1, props.GetTexture("_AlphaMask"));
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    private void EndOverlayMaterial()
+    {
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        RL.EndShaderMode();
     }
 
     // ---- textures ----

@@ -16,6 +16,9 @@ internal static class ShaderSources
         uniform mat4 matModel;
         uniform vec4 mainST;
         uniform vec4 maskST;
+        // Interface draws place the alpha mask on their canvas: maskSpace maps the vertex's screen pixels there.
+        uniform int maskFromPosition;
+        uniform mat4 maskSpace;
         out vec2 uv;
         out vec2 maskUv;
         out vec3 worldNormal;
@@ -27,7 +30,8 @@ internal static class ShaderSources
             worldPos = wp.xyz;
             worldNormal = mat3(matModel) * vertexNormal;
             uv = vertexTexCoord * mainST.xy + mainST.zw;
-            maskUv = vertexTexCoord * maskST.xy + maskST.zw;
+            vec2 maskBase = maskFromPosition == 1 ? (maskSpace * vec4(vertexPosition.xy, 0.0, 1.0)).xy : vertexTexCoord;
+            maskUv = maskBase * maskST.xy + maskST.zw;
             tint = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }

@@ -57,6 +57,9 @@ public abstract class Behaviour : Component
     protected internal virtual void OnApplicationFocus(bool focused) { }
     protected internal virtual void OnApplicationQuit() { }
 
+    /// <summary>Before each camera that will draw a renderer on this object draws (<see cref="Camera.Current"/> is that camera), headless too.</summary>
+    protected internal virtual void OnWillRenderObject() { }
+
     protected internal virtual void OnTriggerEnter(Collider other) { }
     protected internal virtual void OnTriggerStay(Collider other) { }
     protected internal virtual void OnTriggerExit(Collider other) { }

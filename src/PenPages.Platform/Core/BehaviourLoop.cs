@@ -7,10 +7,12 @@ internal sealed class BehaviourLoop
     private readonly BehaviourList lateUpdate = new(1);
     private readonly BehaviourList fixedUpdate = new(2);
     private readonly BehaviourList applicationHooks = new(3);
+    private readonly BehaviourList willRender = new(4);
     private readonly List<Behaviour> waitingForStart = new();
     private readonly List<Behaviour> startBatch = new();
 
     public int UpdateCount => update.Count;
+    public int WillRenderCount => willRender.Count;
 
     public void Register(Behaviour b)
     {
@@ -20,6 +22,7 @@ internal sealed class BehaviourLoop
         if ((hooks & Hooks.LateUpdate) != 0) lateUpdate.Add(b);
         if ((hooks & Hooks.FixedUpdate) != 0) fixedUpdate.Add(b);
         if ((hooks & (Hooks.Pause | Hooks.Focus | Hooks.Quit)) != 0) applicationHooks.Add(b);
+        if ((hooks & Hooks.WillRender) != 0) willRender.Add(b);
     }
 
     public void Unregister(Behaviour b)
@@ -29,6 +32,7 @@ internal sealed class BehaviourLoop
         if ((hooks & Hooks.LateUpdate) != 0) lateUpdate.Remove(b);
         if ((hooks & Hooks.FixedUpdate) != 0) fixedUpdate.Remove(b);
         if ((hooks & (Hooks.Pause | Hooks.Focus | Hooks.Quit)) != 0) applicationHooks.Remove(b);
+        if ((hooks & Hooks.WillRender) != 0) willRender.Remove(b);
     }
 
     /// <summary>Runs Start for every enabled behaviour that has not started yet, including ones enabled by those Starts.</summary>
@@ -64,6 +68,12 @@ internal sealed class BehaviourLoop
         if (focused) applicationHooks.Walk(static b => b.OnApplicationFocus(true));
         else applicationHooks.Walk(static b => b.OnApplicationFocus(false));
     }
+
+    /// <summary>Runs the will-render hook of every behaviour whose object <see cref="Camera.Current"/> is about to draw.</summary>
+    public void WillRender() => willRender.Walk(static b =>
+    {
+        if (b.Started && Camera.Current is { } camera && RenderWorld.WillDraw(camera, b.GameObject)) b.OnWillRenderObject();
+    });
 
     public void Quit() => applicationHooks.Walk(static b => b.OnApplicationQuit());
 }

@@ -14,6 +14,7 @@ internal enum Hooks
     Pause = 16,
     Focus = 32,
     Quit = 64,
+    WillRender = 128,
 }
 
 /// <summary>Which per-frame hooks a behaviour type overrides, found once per type.</summary>
@@ -33,6 +34,7 @@ internal static class HookTable
         if (Overrides(type, nameof(Behaviour.OnApplicationPause), typeof(bool))) hooks |= Hooks.Pause;
         if (Overrides(type, nameof(Behaviour.OnApplicationFocus), typeof(bool))) hooks |= Hooks.Focus;
         if (Overrides(type, nameof(Behaviour.OnApplicationQuit))) hooks |= Hooks.Quit;
+        if (Overrides(type, nameof(Behaviour.OnWillRenderObject))) hooks |= Hooks.WillRender;
         return hooks;
     }
 

@@ -15,6 +15,13 @@ public sealed class HeadlessHost : EngineHost
     public double FrameTime { get; set; }
     public PointerScript? Pointer { get; set; }
 
+    /// <summary>Plays a touch device: <see cref="Input.TouchSupported"/> reads this (the script's presses are the touches).</summary>
+    public bool TouchSupported
+    {
+        get => Engine.Input.TouchSupported;
+        set => Engine.Input.TouchSupported = value;
+    }
+
     /// <summary>Runs frames until <paramref name="frames"/> have run or the game asked to quit; returns the frames run.</summary>
     public int Run(int frames)
     {

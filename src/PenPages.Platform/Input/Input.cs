@@ -13,6 +13,8 @@ public static class Input
     public static bool GetMouseButton(int button) => S.GetMouseButton(button);
     public static bool GetMouseButtonDown(int button) => S.GetMouseButtonDown(button);
     public static bool GetMouseButtonUp(int button) => S.GetMouseButtonUp(button);
+    /// <summary>Whether the device has a touch screen: false on the desktop, as a headless host is told.</summary>
+    public static bool TouchSupported => S.TouchSupported;
     public static int TouchCount => S.TouchCount;
     public static Touch GetTouch(int index) => S.GetTouch(index);
     public static bool IsPointerOverInterface => S.IsPointerOverInterface;

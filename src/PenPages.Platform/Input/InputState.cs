@@ -24,6 +24,9 @@ public sealed class InputState
     public bool GetMouseButtonDown(int button) => Down(current, button) && !Down(previous, button);
     public bool GetMouseButtonUp(int button) => !Down(current, button) && Down(previous, button);
 
+    /// <summary>Whether the device reports touches. The desktop has no touch screen (false); a headless host may say it has.</summary>
+    public bool TouchSupported { get; set; }
+
     public int TouchCount => touchActive ? 1 : 0;
 
     public Touch GetTouch(int index)

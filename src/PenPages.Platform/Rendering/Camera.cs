@@ -4,6 +4,10 @@ namespace PenPages.Platform;
 
 public enum CameraClearFlags { Skybox, SolidColor, Depth, Nothing }
 
+/// <summary>The extra textures a camera is asked to make (engine values). Recorded only: nothing samples them.</summary>
+[Flags]
+public enum DepthTextureMode { None = 0, Depth = 1, DepthNormals = 2, MotionVectors = 4 }
+
 /// <summary>
 /// Looks along its transform's +Z. Screen points are pixels from the bottom-left of the camera's picture
 /// (the window, or its target texture); viewport points are 0..1 from the bottom-left; z is the distance in front.
@@ -14,6 +18,7 @@ public sealed class Camera : Behaviour
     public sealed class Registry : IEngineService
     {
         public readonly List<Camera> Cameras = new();
+        public Camera? Current;
         public void Attach(Engine engine) { }
     }
 
@@ -34,6 +39,16 @@ public sealed class Camera : Behaviour
     public float Depth { get; set; }
 
     public RenderTexture? TargetTexture { get; set; }
+
+    /// <summary>The depth textures asked of this camera. Kept as asked; no shader reads depth, so it changes no picture.</summary>
+    public DepthTextureMode DepthTextureMode { get; set; }
+
+    /// <summary>The camera about to draw, while objects' <see cref="Behaviour.OnWillRenderObject"/> hooks run; null otherwise.</summary>
+    public static Camera? Current
+    {
+        get => Engine.Current.Service<Registry>().Current;
+        internal set => Engine.Current.Service<Registry>().Current = value;
+    }
 
     /// <summary>Viewport rectangle as fractions of the target: x, y, width, height.</summary>
     public Vector4 Rect { get; set; } = new(0, 0, 1, 1);

@@ -41,9 +41,40 @@ public sealed class RenderWorld : IEngineService
 
     private void Render()
     {
+        RunWillRenderHooks();
         if (Backend is not null && engine is not null) Backend.RenderFrame(engine, this);
         foreach (var c in pendingRenders) c.RenderRequested = false;
         pendingRenders.Clear();
+    }
+
+    // Per camera about to draw, before any drawing (and headless, where nothing is drawn).
+    private void RunWillRenderHooks()
+    {
+        if (engine is null || engine.Loop.WillRenderCount == 0) return;
+        var cameras = CamerasInDrawOrder();
+        try
+        {
+            for (var i = 0; i < cameras.Count; i++)
+            {
+                Camera.Current = cameras[i];
+                engine.Loop.WillRender();
+            }
+        }
+        finally { Camera.Current = null; }
+    }
+
+    /// <summary>True when the camera draws some enabled renderer on the object: its layer is seen and, for a mesh, its bounds are in view.</summary>
+    internal static bool WillDraw(Camera camera, GameObject go)
+    {
+        if (!CameraSeesLayer(camera, go.Layer)) return false;
+        foreach (var c in go.components)
+        {
+            if (c is not Renderer { IsActiveAndEnabled: true } r) continue;
+            if (r is not MeshRenderer) return true;
+            if (!r.GetDrawMesh(out _, out _)) continue;
+            if (new Frustum(camera.WorldToCameraMatrix * camera.ProjectionMatrix).MayContain(r.Bounds)) return true;
+        }
+        return false;
     }
 
     /// <summary>The cameras to draw this frame, in order: those with a target texture first, then the screen's; by depth within each.</summary>

@@ -32,6 +32,12 @@ public abstract class Graphic : Behaviour
 
     public RectTransform RectTransform => GameObject.RectTransform();
 
+    /// <summary>
+    /// The graphic's own material, or null for the plain interface look. Its draw commands carry it and the
+    /// window draws them with its shader and values as they stand at draw time (a soft mask, say).
+    /// </summary>
+    public Material? Material { get; set; }
+
     /// <summary>The nearest canvas at or above this object.</summary>
     public Canvas? Canvas
     {

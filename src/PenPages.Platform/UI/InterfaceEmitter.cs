@@ -46,7 +46,23 @@ internal sealed class InterfaceEmitter
                 Log.Warning($"Graphic '{g.Name}' has a triangle index out of range; not drawn");
                 return;
             }
-        list.AddTriangles(texture, first, indices, Clip);
+        list.AddTriangles(texture, first, indices, Clip, g.Material, ScreenToCanvas(g));
+    }
+
+    /// <summary>
+    /// Screen pixels to the local units of the graphic's own canvas (only worked out for a graphic with a
+    /// material). Exact for screen canvases; a world canvas seen at a slant gets its mapping at the canvas origin.
+    /// </summary>
+    private Matrix3x2 ScreenToCanvas(Graphic g)
+    {
+        if (g.Material is null || g.Canvas is not { } own) return Matrix3x2.Identity;
+        var m = own.Transform.LocalToWorldMatrix;
+        var canvas = Current.Canvas;
+        var o = canvas.WorldToScreen(Vector3.Transform(Vector3.Zero, m));
+        var x = canvas.WorldToScreen(Vector3.Transform(Vector3.UnitX, m));
+        var y = canvas.WorldToScreen(Vector3.Transform(Vector3.UnitY, m));
+        var screenFromCanvas = new Matrix3x2(x.X - o.X, x.Y - o.Y, y.X - o.X, y.Y - o.Y, o.X, o.Y);
+        return Matrix3x2.Invert(screenFromCanvas, out var inverse) && float.IsFinite(inverse.M11) ? inverse : Matrix3x2.Identity;
     }
 
     /// <summary>A line of text whose box (local units) has its bottom-left at <paramref name="box"/>'s minimum.</summary>
@@ -60,6 +76,6 @@ internal sealed class InterfaceEmitter
         var scale = Vector2.Distance(new Vector2(bottom.X, bottom.Y), new Vector2(top.X, top.Y)) / box.Height;
         var pixelSize = size * scale;
         if (!(pixelSize > 0.5f) || !float.IsFinite(pixelSize)) return;
-        list.AddText(text, font, pixelSize, new Vector2(bottom.X, bottom.Y), FinalColor(g, color), Clip);
+        list.AddText(text, font, pixelSize, new Vector2(bottom.X, bottom.Y), FinalColor(g, color), Clip, g.Material, ScreenToCanvas(g));
     }
 }

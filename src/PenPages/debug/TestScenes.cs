@@ -33,6 +33,7 @@ public static class TestScenes
         [GridWorldScene.Name] = GridWorldScene.Build,
         [GemsScene.SceneName] = GemsScene.Build,
         [WorldScene.SceneName] = WorldScene.Build,
+        [MasksScene.Name] = MasksScene.Build,
     };
 
     private static readonly Dictionary<string, Action<Scene>> Tools = new(StringComparer.Ordinal)
