@@ -28,6 +28,8 @@ public static class TestScenes
         [ResultScene.CompleteName] = ResultScene.BuildComplete,
         [InterstitialScene.Name] = InterstitialScene.Build,
         [GridWorldScene.Name] = GridWorldScene.Build,
+        [PopupsScene.SettingsName] = PopupsScene.BuildSettings,
+        [PopupsScene.RateUsName] = PopupsScene.BuildRateUs,
     };
 
     private static readonly Dictionary<string, Action<Scene>> Tools = new(StringComparer.Ordinal)

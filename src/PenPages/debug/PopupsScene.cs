@@ -1,0 +1,46 @@
+using CustomUI;
+using PenPages.Platform;
+using R3;
+
+namespace PenPages;
+
+/// <summary>
+/// Test scenes "settings" and "rate-us": the game screen over an empty page and, after half a second, the
+/// settings popup (as from the gear) or the rate-the-app popup with three stars chosen a second later.
+/// </summary>
+public static class PopupsScene
+{
+    public const string SettingsName = "settings";
+    public const string RateUsName = "rate-us";
+
+    public static void BuildSettings(Scene scene)
+    {
+        var screens = Build();
+        After(screens, 0.5, () => screens.ShowSettingsPopup(null, _ => Log.Info("PopupsScene: settings closed")));
+    }
+
+    public static void BuildRateUs(Scene scene)
+    {
+        var screens = Build();
+        After(screens, 0.5, () => screens.ShowRateUs(() => Log.Info("PopupsScene: rate-us closed")));
+        After(screens, 1.5, () => screens.rateUsPopup?.OnStarClick(2));
+    }
+
+    private static ScreenManager Build()
+    {
+        var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        camera.BackgroundColor = Palette.Sky;
+        camera.FieldOfView = 40f;
+        camera.Transform.Position = new System.Numerics.Vector3(0f, 21f, -9f);
+        camera.Transform.LookAt(System.Numerics.Vector3.Zero);
+        var page = Primitives.CreateObject(PrimitiveType.Cube, new Material("Lit") { Color = Palette.Paper }, "Page");
+        page.Transform.LocalScale = new System.Numerics.Vector3(6f, 0.12f, 8.4f);
+        var screens = ScreenTemplates.BuildManager(Engine.Current);
+        screens.ShowScreen(ScreenType.GameScreen);
+        TestScenes.ExitCode = 0;
+        return screens;
+    }
+
+    private static void After(ScreenManager screens, double seconds, Action action) =>
+        Observable.Timer(TimeSpan.FromSeconds(seconds)).Subscribe(_ => action()).AddTo(screens);
+}
