@@ -47,6 +47,7 @@ public static class StrokeBench
         pen.PointerDown();
         var fills = (List<FilledValue>)pen.FilledValues;
 
+        BrushTrail? trail = brush.CurrentTrail;
         const float dt = 1f / 60f;
         void Frame()
         {
@@ -55,11 +56,13 @@ public static class StrokeBench
             mover.CustomUpdate(dt);
             pen.FinishFilling();
             brush.CreateMesh(fills);
+            // The streak chasing the fresh paint, as the engine steps it.
+            trail?.CustomUpdate(dt);
         }
 
         Frame();
         Console.WriteLine($"stroke: path {spline.Length:0.0} units, stroke {stroke.Samples.Length} samples at {mover.WalkProgress:0.00}, guide {surface.ShapeExtrusion!.Samples.Length} samples");
-        Measure.Run("pen frame: step and rebuild of stroke and guide (1000-sample path)", Frame, warmup: 300, runs: 3000);
+        Measure.Run("pen frame: step and rebuild of stroke, guide and trail (1000-sample path)", Frame, warmup: 300, runs: 3000);
         Log.WriteToStandardError = true;
         SplineBench.Run();
     }

@@ -5,12 +5,17 @@ using PenPages.Platform;
 namespace PenPages;
 
 /// <summary>
-/// Test scene "stroke": three paths on a page under the game camera: a blue wave already painted, a red S
-/// painted to its middle with the pen on it and the pale guide ahead, and a green loop still to paint.
-/// Holding the pointer paints on; once every path is painted the scene logs
+/// Test scene "stroke": three paths on a page under the game camera: a blue wave already painted (with its
+/// glow), a red S painted to its middle with the pen on it and the pale guide ahead, and a green loop still
+/// to paint; a ribbon of blossoms (stretched) and a dotted line (spawned) along the page's edges grow with
+/// the painting. Hint runners streak along the path being painted, the pen's trail follows it, and each
+/// finished path fades out. Holding the pointer paints on; once every path is painted the scene logs
 /// "stroke: painted P guide G allocated N B/frame" (the least painted fraction, the most guide left, bytes
-/// allocated by the pen's step and the stroke's rebuild per painting frame) and quits, exiting 0 only
-/// for 1.00, 0.00 and 0 B with the stroke's end and the guide's start at the pen on every frame.
+/// allocated by the pen's step and the stroke's rebuild per painting frame); two seconds after the last
+/// path it logs "decorations: hints H live L faded F" (hint runners seen, those still there two seconds
+/// after their path ended, finished paths faded out) and quits, exiting 0 only for 1.00, 0.00 and 0 B with
+/// the stroke's end and the guide's start at the pen on every frame, at least one hint, none live and
+/// every finished path faded.
 /// </summary>
 public sealed class StrokeScene : Behaviour
 {
@@ -31,6 +36,14 @@ public sealed class StrokeScene : Behaviour
     public readonly List<Surface> surfaces = new();
     public readonly List<Brush> brushes = new();
     public StrokeSceneProbe? probe;
+    public Glow? glow;
+    public readonly List<SplineObjectsController> decorations = new();
+
+    /// <summary>How long after its path ends a hint runner may still be there.</summary>
+    public const float HintGrace = 2f;
+
+    /// <summary>The pen's top speed on this small page (the game's is for whole pages): slow enough to watch the hints.</summary>
+    public static readonly MinMaxFloat PageVelocity = new(8f, 10f);
 
     [NonSerialized] private int next = 1;
     [NonSerialized] private bool gliding;
@@ -42,6 +55,12 @@ public sealed class StrokeScene : Behaviour
     [NonSerialized] internal int paintedFrames;
     [NonSerialized] internal int mismatches;
     [NonSerialized] private Brush? measuredBrush;
+    [NonSerialized] private float clock;
+    [NonSerialized] private readonly List<HashSet<SplinePathDrawer>> hints = new();
+    [NonSerialized] private readonly List<float> endedAt = new();
+    [NonSerialized] private readonly List<SplinePathDrawer> found = new();
+    [NonSerialized] private readonly List<FilledValue> decorated = new() { new FilledValue(0f, 0f) };
+    [NonSerialized] private int live = -1;
 
     public static void Build(Scene scene)
     {
@@ -76,6 +95,15 @@ public sealed class StrokeScene : Behaviour
         scenery.surfaces.Add(SurfaceBuilder.Build(wave, "BlueMarker"));
         scenery.surfaces.Add(SurfaceBuilder.Build(s, "RedMarker"));
         scenery.surfaces.Add(SurfaceBuilder.Build(loop, "GreenMarker"));
+        // The stage: its colour changer tints the guides and fades each finished path.
+        GameObject? stage = Engine.Current.Templates.Contains(DecorationTemplates.ColorChanger)
+            ? Instantiate(Engine.Current.Templates.Get(DecorationTemplates.ColorChanger)!) : null;
+        foreach (Surface surface in scenery.surfaces)
+        {
+            if (stage is not null) surface.Transform.SetParent(stage.Transform, worldPositionStays: true);
+            scenery.hints.Add(new HashSet<SplinePathDrawer>());
+            scenery.endedAt.Add(-1f);
+        }
 
         // The blue wave is painted already.
         Brush? template = StrokeTemplates.GetBrush(StrokeTemplates.MarkerBrush);
@@ -87,7 +115,19 @@ public sealed class StrokeScene : Behaviour
             painted.CreateMesh(whole);
             painted.CreateMesh(whole);
             scenery.brushes.Add(painted);
+            // Its soft glow, spread by hand: a brush never spreads its glow itself.
+            Glow? glowTemplate = Engine.Current.Templates.Get<Glow>(DecorationTemplates.Glow);
+            MarkerDesc? blueMarker = colours.GetMarkerDesc("BlueMarker");
+            if (Alive(glowTemplate) && blueMarker is not null)
+            {
+                scenery.glow = Instantiate(glowTemplate);
+                scenery.glow.Initialize(wave, null, blueMarker, false);
+                scenery.glow.CreateMesh(whole);
+                scenery.glow.CreateMesh(whole);
+            }
         }
+        scenery.AddDecoration(DecorationTemplates.StretchObjects, "RedMarker", Path("Top edge", false, new[] { new Vector3(-2.5f, y, 3.65f), new Vector3(2.5f, y, 3.65f) }));
+        scenery.AddDecoration(DecorationTemplates.SpawnObjects, "GreenMarker", Path("Bottom edge", false, new[] { new Vector3(-2.5f, y, -3.95f), new Vector3(0f, y, -3.85f), new Vector3(2.5f, y, -3.95f) }));
 
         scenery.pen = BuildPen();
         colours.penDescs.Add(new PenColorDesc { penTemplate = scenery.pen, brushTemplate = template });
@@ -100,10 +140,26 @@ public sealed class StrokeScene : Behaviour
         var half = new List<FilledValue> { new(0f, 0.5f) };
         scenery.pen.Brush?.CreateMesh(half);
         scenery.pen.Brush?.CreateMesh(half);
+        // Hints run along every path still to paint, the one ahead too.
+        for (int i = 1; i < scenery.surfaces.Count; i++)
+        {
+            scenery.surfaces[i].ShowObstacles();
+            scenery.surfaces[i].ShowPathDrawer(false);
+        }
 
         // Measures the pen's frame step: it runs right after the pen in the update order.
         scenery.probe = new GameObject("Stroke probe").AddComponent<StrokeSceneProbe>();
         scenery.probe.scene = scenery;
+    }
+
+    private void AddDecoration(string template, string marker, Spline spline)
+    {
+        SplineObjectsController? t = Engine.Current.Templates.Get<SplineObjectsController>(template);
+        MarkerDesc? desc = MarkerColorManager.Instance.GetMarkerDesc(marker);
+        if (!Alive(t) || desc is null) return;
+        SplineObjectsController decoration = Instantiate(t);
+        decoration.Initialize(spline, null, desc, 1f);
+        decorations.Add(decoration);
     }
 
     private static Spline Path(string name, bool closed, IEnumerable<Vector3> points)
@@ -158,10 +214,18 @@ public sealed class StrokeScene : Behaviour
     protected override void LateUpdate()
     {
         if (!Alive(pen)) return;
+        clock += Time.DeltaTime;
+        // After the pen's start, which reads the game's speeds.
+        if (clock <= Time.DeltaTime) pen.velocity = new MinMaxFloat(PageVelocity.min, PageVelocity.max);
+        WatchDecorations();
         if (quitTimer >= 0f)
         {
             quitTimer -= Time.DeltaTime;
-            if (quitTimer < 0f) Application.Quit();
+            if (quitTimer < 0f)
+            {
+                ReportDecorations();
+                Application.Quit();
+            }
             return;
         }
         bool down = Input.GetMouseButton(0);
@@ -183,6 +247,8 @@ public sealed class StrokeScene : Behaviour
         done.HideObstacles();
         done.ActivateObjects();
         done.CompleteSpline();
+        endedAt[next] = clock;
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "stroke: {0} painted at {1:0.00} s", done.GameObject.Name, clock));
         if (next + 1 < surfaces.Count)
         {
             next++;
@@ -202,7 +268,52 @@ public sealed class StrokeScene : Behaviour
         reported = true;
         foreach (Surface surface in surfaces) surface.ShowFinishTrail();
         Report();
-        quitTimer = 1f;
+        // Long enough for the last fade and the last hint check.
+        quitTimer = HintGrace + 0.2f;
+    }
+
+    // Notes every hint runner on a path still being painted, grows the edge decorations with the painting,
+    // and counts the hints still there two seconds after their path ended.
+    private void WatchDecorations()
+    {
+        // Until the finish runners start: those are no hints.
+        for (int i = 0; i < surfaces.Count && !reported; i++)
+        {
+            if (endedAt[i] >= 0f || float.IsNaN(endedAt[i]) || !Alive(surfaces[i])) continue;
+            found.Clear();
+            surfaces[i].GameObject.GetComponentsInChildren(found, includeInactive: true);
+            foreach (SplinePathDrawer runner in found) hints[i].Add(runner);
+        }
+        float progress = 0f;
+        for (int i = 1; i < brushes.Count; i++) progress += PaintedFraction(brushes[i]);
+        progress = Math.Clamp(progress / Math.Max(1, surfaces.Count - 1), 0f, 1f);
+        decorated[0].Set(0f, progress);
+        foreach (SplineObjectsController decoration in decorations)
+            if (Alive(decoration)) decoration.CreateMesh(decorated);
+        for (int i = 0; i < surfaces.Count; i++)
+        {
+            if (endedAt[i] < 0f || endedAt[i] + HintGrace > clock || float.IsNaN(endedAt[i])) continue;
+            live = Math.Max(live, 0);
+            foreach (SplinePathDrawer runner in hints[i])
+                if (Alive(runner)) live++;
+            endedAt[i] = float.NaN;
+        }
+    }
+
+    private void ReportDecorations()
+    {
+        int shown = 0, completed = 0, faded = 0;
+        foreach (HashSet<SplinePathDrawer> h in hints) shown += h.Count;
+        for (int i = 0; i < surfaces.Count; i++)
+        {
+            if (!float.IsNaN(endedAt[i]) && endedAt[i] < 0f) continue;
+            completed++;
+            if (Alive(surfaces[i]) && !surfaces[i].GameObject.ActiveSelf) faded++;
+        }
+        int stillLive = Math.Max(live, 0);
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "decorations: hints {0} live {1} faded {2}", shown, stillLive, faded));
+        bool good = shown >= 1 && live == 0 && faded == completed && completed > 0;
+        if (!good) TestScenes.ExitCode = 1;
     }
 
     private void Report()

@@ -30,6 +30,7 @@ public static class TestScenes
         [GridWorldScene.Name] = GridWorldScene.Build,
         [PopupsScene.SettingsName] = PopupsScene.BuildSettings,
         [PopupsScene.RateUsName] = PopupsScene.BuildRateUs,
+        [WorldScene.SceneName] = WorldScene.Build,
     };
 
     private static readonly Dictionary<string, Action<Scene>> Tools = new(StringComparer.Ordinal)

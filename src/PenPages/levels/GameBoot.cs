@@ -23,6 +23,7 @@ public static class GameBoot
         EnvironmentTemplates.Register(engine);
         PenTemplates.Register(engine);
         StrokeTemplates.Register(engine);
+        WorldTemplates.Register(engine);
         PimlexApp.Register(engine);
         LevelBuilder.Install(engine);
         ShippedSounds.Register(engine);
@@ -50,12 +51,8 @@ public static class GameBoot
 
     internal static void BuildGameScene(Scene scene)
     {
-        // Looking down at the book at about 55 degrees, its open spread filling a portrait window.
-        Camera camera = BookTable.Camera();
-        var lookAt = new Vector3(0.4f, 0f, 2.2f);
-        float distance = 50f, pitch = 55f * MathF.PI / 180f;
-        camera.Transform.Position = lookAt + new Vector3(0f, distance * MathF.Sin(pitch), -distance * MathF.Cos(pitch));
-        camera.Transform.LookAt(lookAt);
+        // Looking down at the book, its open spread filling the width of any portrait window.
+        GameCamera.Build();
 
         // The scene's sun; the book's environment brings one of the same light.
         var sun = new GameObject("Sun");

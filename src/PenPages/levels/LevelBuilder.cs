@@ -31,11 +31,10 @@ public static class LevelBuilder
         public readonly HashSet<string> Warned = new(StringComparer.Ordinal);
         public readonly List<string> LevelKeys = new();
         public readonly Dictionary<string, LevelFile> Files = new(StringComparer.Ordinal);
-        public Material? ActivationMaterial;
 
         public void Attach(Engine engine)
         {
-            Activations["dot"] = BuildDot;
+            ActivationKinds.Register(Activations);
             ObstacleKinds.Register(this);
             // Every path gets its guide from the stroke templates.
             if (!engine.Templates.Contains(StrokeTemplates.GuideGenerator)) StrokeTemplates.Register(engine);
@@ -206,20 +205,5 @@ public static class LevelBuilder
     private static void WarnUnknown(Kinds kinds, string what, string kind)
     {
         if (kinds.Warned.Add(what + ":" + kind)) Log.Warning($"Level {what} kind \"{kind}\" is unknown; its entries are skipped");
-    }
-
-    /// <summary>A small round mark (a bubble, a star, a puff of smoke) that shows once its path is painted.</summary>
-    private static ActivationObject? BuildDot(LevelActivationEntry entry, LevelSplineEntry spline, Transform parent)
-    {
-        Kinds kinds = Registry;
-        kinds.ActivationMaterial ??= new Material("Unlit") { Color = new Color(0.45f, 0.62f, 0.86f) };
-        GameObject dot = Primitives.CreateObject(PrimitiveType.Cylinder, kinds.ActivationMaterial, "Dot");
-        dot.Transform.SetParent(parent, worldPositionStays: false);
-        float size = Math.Clamp(entry.size, 0.1f, 3f) * 0.5f;
-        dot.Transform.LocalPosition = OnPage(entry.at) + new Vector3(0f, 0.01f, 0f);
-        dot.Transform.LocalScale = new Vector3(size, 0.01f, size);
-        var activation = dot.AddComponent<ActivationObject>();
-        dot.SetActive(false);
-        return activation;
     }
 }

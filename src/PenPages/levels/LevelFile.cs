@@ -96,13 +96,19 @@ public sealed class LevelFile
     {
         if (e.ValueKind != JsonValueKind.Object) throw new FormatException(where + ": an activate entry is not an object");
         if (!e.TryGetProperty("at", out JsonElement at)) throw new FormatException(where + ": an activate entry has no place");
-        return new LevelActivationEntry
+        var entry = new LevelActivationEntry
         {
             kind = Text(e, "kind", required: true, where),
             at = Point(at, where),
             size = Number(e, "size", 1f, where),
             marker = Text(e, "marker", required: false, where),
         };
+        if (e.TryGetProperty("lamps", out JsonElement lamps))
+        {
+            if (lamps.ValueKind != JsonValueKind.Array) throw new FormatException(where + ": lamps is not a list");
+            foreach (JsonElement p in lamps.EnumerateArray()) entry.lamps.Add(Point(p, where));
+        }
+        return entry;
     }
 
     private static LevelObstacleEntry ReadObstacle(JsonElement e, int index, int splineCount)
@@ -203,6 +209,8 @@ public sealed class LevelActivationEntry
     public float size = 1f;
     /// <summary>Marker whose colour the object takes; empty for its path's marker.</summary>
     public string marker = "";
+    /// <summary>For a switch: where the lamps it lights stand, page units.</summary>
+    public List<Vector2> lamps = new();
 }
 
 /// <summary>An obstacle on a path, made by the builder registered for its kind.</summary>

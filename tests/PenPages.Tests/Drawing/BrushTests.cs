@@ -153,10 +153,13 @@ public sealed class BrushTests : IDisposable
         Assert.Null(copy.GetComponent<Surface>());
         Assert.Equal(spline.PointCount, copy.PointCount);
         Assert.Equal(SplineSwirlMode.AbsoluteAnchorGroup, copy.GetPoint(0).SwirlMode);
-        // One guide under the spline: the surface's, none copied with the spline.
+        // One guide under the spline: the surface's, none copied with the spline. The trail runs on the
+        // spline itself, not on the twisted copy.
+        SplineMeshGenerator trail = brush.CurrentTrail!.CurrentGenerator!;
+        Assert.Same(spline, trail.Input!.Spline);
         int guides = 0;
         foreach (SplineMeshGenerator g in spline.GetComponentsInChildren<SplineMeshGenerator>(true))
-            if (ReferenceEquals(g.Input?.Spline, spline)) guides++;
+            if (ReferenceEquals(g.Input?.Spline, spline) && !ReferenceEquals(g, trail)) guides++;
         Assert.Equal(1, guides);
         // Width from the spline's own surface.
         Assert.Equal(surface.ShapeExtrusion!.XScale * 1.03f, Stroke(brush).XScale, 4);

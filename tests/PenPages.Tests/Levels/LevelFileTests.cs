@@ -57,10 +57,10 @@ public sealed class LevelFileTests : IDisposable
         Assert.Equal("RedMarker", surface.markerName);
         Assert.NotNull(surface.CurrentGenerator);
         Assert.NotNull(surface.ShapeExtrusion);
-        // The painted-in object sits under the root, hidden, and is listed by its spline's surface.
+        // The painted-in object sits under the root, its look hidden, and is listed by its spline's surface.
         ActivationObject dot = Assert.Single(surface.activationObjects);
         Assert.Same(level.Transform, dot.Transform.Parent);
-        Assert.False(dot.GameObject.ActiveSelf);
+        Assert.False(dot.activateAnimation!.rootToDeactivate!.ActiveSelf);
     }
 
     [Fact]

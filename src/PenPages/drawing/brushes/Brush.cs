@@ -34,18 +34,34 @@ public class Brush : Behaviour
     [NonSerialized] protected VolumeMesh? keptAspectVolume;
     [NonSerialized] protected SplineMeshGenerator? surfaceGenerator;
     [NonSerialized] protected ShapeExtrusion? surfaceGeneratorExtrusion;
+    [NonSerialized] protected BrushTrail? currentTrail;
+    [NonSerialized] protected Glow? currentGlow;
 
     /// <summary>The generator of the painted stroke; its renderers sit under it.</summary>
     public SplineMeshGenerator? CurrentGenerator => currentGenerator;
     public BrushTrail? BrushTrail => brushTrail;
     public Spline? Spline => spline;
     public BrushDesc.BrushColor? CurrentBrushColor => currentBrushColor;
+    /// <summary>The trail made with this brush, if its template names one.</summary>
+    public BrushTrail? CurrentTrail => currentTrail;
+    /// <summary>The glow made by the marker-description form, if its template names one.</summary>
+    public Glow? CurrentGlow => currentGlow;
 
     /// <summary>The marker-description form: the stroke in the description's paint colour.</summary>
     public virtual void Initialize(Spline spline, Material? material, MarkerDesc markerDesc, float scale)
     {
         this.spline = spline;
         currentMarkerDesc = markerDesc;
+        if (Alive(brushTrail))
+        {
+            currentTrail = Instantiate(brushTrail);
+            currentTrail.Initialize(spline, material, markerDesc, useSelfSize);
+        }
+        if (Alive(glowTemplate))
+        {
+            currentGlow = Instantiate(glowTemplate);
+            currentGlow.Initialize(spline, material, markerDesc, useSelfSize);
+        }
         surfaceShapeExtrusion = SurfaceExtrusionOf(spline);
         currentGenerator = CreateGenerator(generatorTemplate, spline, out shapeExtrusion);
         PrepareGenerator(currentGenerator, shapeExtrusion, spline);
@@ -58,6 +74,7 @@ public class Brush : Behaviour
     {
         // Before anything else lands under the spline: the first generator there is the surface's guide.
         TakeSurfaceGuide(spline);
+        CreateTrail(spline, brushColor);
         this.spline = spline;
         currentBrushColor = brushColor.Duplicate();
         surfaceShapeExtrusion = SurfaceExtrusionOf(spline);
@@ -76,6 +93,8 @@ public class Brush : Behaviour
     {
         if (!Alive(currentGenerator) || !Alive(shapeExtrusion) || filledValues is null || filledValues.Count == 0) return;
         FilledValue fill = filledValues[0];
+        // On the first call the trail's tail starts where the paint does.
+        if (Alive(currentTrail)) currentTrail.CreateMesh(fill, isFirstFrame);
         if (isFirstFrame)
         {
             isFirstFrame = false;
@@ -123,8 +142,16 @@ public class Brush : Behaviour
 
     // ---- preparing ----
 
+    /// <summary>The trail of the brush-colour forms, on the spline handed in, in the brush colour as given.</summary>
+    protected void CreateTrail(Spline spline, BrushDesc.BrushColor brushColor)
+    {
+        if (!Alive(brushTrail)) return;
+        currentTrail = Instantiate(brushTrail);
+        currentTrail.Initialize(spline, brushColor, useSelfSize);
+    }
+
     /// <summary>The extrusion settings of the spline's surface (its guide's width), if it has one.</summary>
-    protected static ShapeExtrusion? SurfaceExtrusionOf(Spline spline)
+    public static ShapeExtrusion? SurfaceExtrusionOf(Spline spline)
     {
         Surface? surface = spline.GetComponent<Surface>();
         return Alive(surface) ? surface.ShapeExtrusion : null;
@@ -148,7 +175,7 @@ public class Brush : Behaviour
     }
 
     /// <summary>A generator from its template under the spline's object, reading that spline; refreshed by the brush only.</summary>
-    protected static SplineMeshGenerator? CreateGenerator(SplineMeshGenerator? template, Spline spline, out ShapeExtrusion? extrusion)
+    public static SplineMeshGenerator? CreateGenerator(SplineMeshGenerator? template, Spline spline, out ShapeExtrusion? extrusion)
     {
         extrusion = null;
         if (!Alive(template)) return null;
@@ -197,7 +224,7 @@ public class Brush : Behaviour
     /// Gives an extrusion a painted range. A closed spline reads its length, not its end, so that is set too:
     /// left at its default it would show the whole loop painted.
     /// </summary>
-    public static void SetRange(ShapeExtrusion extrusion, Spline spline, float start, float finish)
+    public static void SetRange(SplineRangeModule extrusion, Spline spline, float start, float finish)
     {
         extrusion.From = start;
         extrusion.To = finish;
@@ -228,18 +255,23 @@ public class Brush : Behaviour
     /// <summary>Sets the paint colour in each stroke renderer's own override block; the shared material stays untouched.</summary>
     protected void ColorRenderers(Color color) => ColorRenderers(meshOutput, color);
 
-    protected void ColorRenderers(MeshOutput? output, Color color)
+    protected void ColorRenderers(MeshOutput? output, Color color) => ColorRenderers(output, propertyBlock ??= new MaterialPropertyBlock(), colorPropertyId, color);
+
+    /// <summary>
+    /// Sets one colour property in every renderer's own block under an output, keeping what else the block
+    /// holds; strokes, trails and glows colour themselves through this. Allocates nothing.
+    /// </summary>
+    public static void ColorRenderers(MeshOutput? output, MaterialPropertyBlock block, string property, Color color)
     {
         if (!Alive(output)) return;
-        propertyBlock ??= new MaterialPropertyBlock();
         IReadOnlyList<MeshRenderer> renderers = output.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
             if (!Alive(r)) continue;
-            r.GetPropertyBlock(propertyBlock);
-            propertyBlock.SetColor(colorPropertyId, color);
-            r.SetPropertyBlock(propertyBlock);
+            r.GetPropertyBlock(block);
+            block.SetColor(property, color);
+            r.SetPropertyBlock(block);
         }
     }
 }

@@ -64,7 +64,13 @@ public static class StrokeTemplates
             return go;
         });
 
-        t.Register(MarkerBrush, () => BrushObject<Brush>(MarkerBrush, StrokeGenerator).GameObject);
+        DecorationTemplates.Register(engine);
+        t.Register(MarkerBrush, () =>
+        {
+            Brush brush = BrushObject<Brush>(MarkerBrush, StrokeGenerator);
+            brush.glowTemplate = Engine.Current.Templates.Get<Glow>(DecorationTemplates.Glow);
+            return brush.GameObject;
+        });
         t.Register(SwirlBrush, () =>
         {
             SwirlingBrush brush = BrushObject<SwirlingBrush>(SwirlBrush, StrokeGenerator);
@@ -88,13 +94,15 @@ public static class StrokeTemplates
         T brush = go.AddComponent<T>();
         brush.generatorTemplate = Engine.Current.Templates.Get<SplineMeshGenerator>(generator);
         brush.colorPropertyName = Platform.Material.ColorProperty;
+        // Every brush keeps a bright streak over its fresh paint.
+        brush.brushTrail = Engine.Current.Templates.Get<BrushTrail>(DecorationTemplates.BrushTrail);
         return brush;
     }
 
-    private static Material Material(Texture2D texture, Color color, int queue) =>
+    internal static Material Material(Texture2D texture, Color color, int queue) =>
         new("Stroke") { Name = texture.Name, Color = color, MainTexture = texture, Transparent = true, RenderQueue = queue };
 
-    private static GameObject Generator(string name, Vector2[] shape, Material material)
+    internal static GameObject Generator(string name, Vector2[] shape, Material material)
     {
         var go = new GameObject(name);
         go.AddComponent<SplineInput>();
@@ -111,7 +119,7 @@ public static class StrokeTemplates
     }
 
     // A flat strip at a height above the spline (the height is not scaled with the width).
-    private static Vector2[] Flat(float lift) => new[] { new Vector2(-0.5f, lift), new Vector2(0.5f, lift) };
+    internal static Vector2[] Flat(float lift) => new[] { new Vector2(-0.5f, lift), new Vector2(0.5f, lift) };
 
     // A rounded bead: a half ellipse over the strip, as tall as it is wide (before the Y scale).
     private static Vector2[] Bead()

@@ -51,6 +51,30 @@ public static class StrokeTextures
         return t;
     }
 
+    /// <summary>A streak: a bright core across, fading in from its tail (v 0) to its head (v 1).</summary>
+    public static Texture2D Streak()
+    {
+        const int along = 32;
+        var t = new Texture2D(Across, along) { Name = "StrokeStreak", WrapMode = TextureWrapMode.Clamp };
+        for (int y = 0; y < along; y++)
+            for (int x = 0; x < Across; x++)
+            {
+                float u = (x + 0.5f) / Across;
+                float v = (y + 0.5f) / along;
+                float core = 1f - Smooth(0.05f, 0.5f, Distance(u));
+                t.SetPixel(x, y, new Color(1f, 1f, 1f, core * Smooth(0f, 0.85f, v)));
+            }
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>A glow: strongest in the middle, falling off softly to nothing at both edges.</summary>
+    public static Texture2D Soft() => Profile("StrokeGlow", u =>
+    {
+        float d = Distance(u) * 2f;
+        return new Color(1f, 1f, 1f, MathF.Pow(MathF.Max(0f, 1f - d * d), 2f));
+    });
+
     private static Texture2D Profile(string name, Func<float, Color> colourAt)
     {
         const int along = 4;

@@ -26,6 +26,8 @@ public class SwirlingBrush : Brush
         // Only the points are copied: a copy of the whole object would bring a second, untrimmed guide and
         // whatever else hangs under the spline.
         copiedSpline = CopyPoints(spline);
+        // The trail runs on the spline itself, not on the twisted copy.
+        CreateTrail(spline, brushColor);
         this.spline = copiedSpline;
         currentBrushColor = brushColor.Duplicate();
         // The width comes from the spline's own surface; the copy has none.

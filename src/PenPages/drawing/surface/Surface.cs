@@ -1,5 +1,6 @@
 using System.Collections;
 using PenPages.Platform;
+using R3;
 
 namespace PenPages;
 
@@ -116,19 +117,88 @@ public class Surface : Behaviour
             if (Alive(obstacle) && obstacle.hideAfterFinish && TakesPart(obstacle, difficulty)) obstacle.Hide();
     }
 
-    /// <summary>Path hints; the runners come with the trails.</summary>
+    /// <summary>
+    /// Path hints: after the start delay a runner in the trail colour (gold on bonus pages, silver on the
+    /// cover) runs along the spline, then one every repeat delay until the spline is completed.
+    /// </summary>
     public void ShowPathDrawer(bool isBonus)
     {
         if (!pathSettings.usePathDrawer) return;
+        MarkerColorManager colours = MarkerColorManager.Instance;
+        MarkerDesc? markerDesc = colours.GetMarkerDesc(markerName);
+        if (!colours.TryGetBrushColor(colorName, out BrushDesc.BrushColor? brushColor) || brushColor is null) return;
+        BrushDesc.BrushColor hintColor = brushColor.Duplicate();
+        GameManager.LevelInfo.LevelType? page = GameManager.InstanceIfExist?.GetCurrentLevelInfo()?.levelType;
+        if (page == GameManager.LevelInfo.LevelType.Last) hintColor.brushColors.trailColor = colours.coverLevelPathDrawerColor;
+        else if (page == GameManager.LevelInfo.LevelType.Bonus) hintColor.brushColors.trailColor = colours.bonusLevelPathDrawerColor;
+        SplinePathDrawer? template = RunnerTemplate;
+        Spline? spline = GetComponent<Spline>();
+        if (!Alive(template) || !Alive(spline) || markerDesc is null) return;
+        float speed = pathSettings.speed;
+        StartPasses(pathSettings.startDelay, pathSettings.delay, repeat: true, () =>
+        {
+            // No hint on a surface that is not shown.
+            if (GameObject.ActiveInHierarchy) RunPass(template, spline, hintColor, speed, null);
+        });
     }
 
-    /// <summary>The finish trails (they come with the trails) and the shine over the painted stroke.</summary>
+    /// <summary>The finish trails (in the brush's own trail, repeating only when asked) and the shine over the painted stroke.</summary>
     public void ShowFinishTrail()
     {
+        if (pathSettings.showFinish && Alive(brushTrailTemplate))
+        {
+            MarkerColorManager colours = MarkerColorManager.Instance;
+            colours.GetMarkerDesc(markerName);
+            SplinePathDrawer? template = RunnerTemplate;
+            Spline? spline = GetComponent<Spline>();
+            if (colours.TryGetBrushColor(colorName, out BrushDesc.BrushColor? brushColor) && brushColor is not null && Alive(template) && Alive(spline))
+            {
+                BrushTrail trail = brushTrailTemplate;
+                float speed = pathSettings.finishSpeed;
+                // As the hints do not, a finish pass runs on an inactive surface too: that runner waits there unseen.
+                StartPasses(pathSettings.finishStartDelay, pathSettings.finishDelay, pathSettings.repeatForever,
+                    () => RunPass(template, spline, brushColor, speed, trail));
+            }
+        }
         Brush? brush = GetComponentInChildren<Brush>(true);
         if (!Alive(brush) || !Alive(brush.CurrentGenerator)) return;
         foreach (MeshRenderer renderer in brush.CurrentGenerator.GetComponentsInChildren<MeshRenderer>(true))
             StartRoutine(Shine(renderer));
+    }
+
+    private SplinePathDrawer? RunnerTemplate =>
+        string.IsNullOrEmpty(pathSettings.splinePathDrawerTemplate) ? null : Engine.Current.Templates.Get<SplinePathDrawer>(pathSettings.splinePathDrawerTemplate);
+
+    /// <summary>
+    /// One pass after the first delay and then, while the timer is still held and <paramref name="repeat"/>
+    /// is on, one every <paramref name="interval"/>. An interval of 0 or less (or none) runs the one pass
+    /// only: it would otherwise start a runner every frame.
+    /// </summary>
+    private void StartPasses(float firstDelay, float interval, bool repeat, Action pass)
+    {
+        hintTimer?.Dispose();
+        hintTimer = Observable.Timer(TimeSpan.FromSeconds(Seconds(firstDelay))).Subscribe(_ =>
+        {
+            if (!IsAlive) return;
+            pass();
+            if (hintTimer is null || !repeat) return;
+            hintTimer.Dispose();
+            hintTimer = null;
+            if (!(interval > 0f) || !float.IsFinite(interval)) return;
+            hintTimer = Observable.Interval(TimeSpan.FromSeconds(interval)).Subscribe(_ => { if (IsAlive) pass(); });
+        });
+    }
+
+    private static double Seconds(float delay) => float.IsFinite(delay) && delay > 0f ? delay : 0.0;
+
+    /// <summary>A runner under this surface along its spline; a given trail replaces the template's own.</summary>
+    private void RunPass(SplinePathDrawer template, Spline spline, BrushDesc.BrushColor colour, float speed, BrushTrail? trail)
+    {
+        if (!IsAlive || !Alive(spline)) return;
+        SplinePathDrawer runner = Instantiate(template, Transform);
+        if (trail is not null) runner.SetBrushTrailTemplate(trail);
+        runner.Initialize(spline, colour, speed);
+        runner.StartMove();
     }
 
     /// <summary>Runs the highlight colour to the shine colour and back over the level's shine duration (the first step counts a frame).</summary>
