@@ -30,6 +30,7 @@ public static class TestScenes
         [GridWorldScene.Name] = GridWorldScene.Build,
         [PopupsScene.SettingsName] = PopupsScene.BuildSettings,
         [PopupsScene.RateUsName] = PopupsScene.BuildRateUs,
+        [PopupsScene.SecondChanceName] = PopupsScene.BuildSecondChance,
         [WorldScene.SceneName] = WorldScene.Build,
     };
 
