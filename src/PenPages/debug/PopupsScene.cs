@@ -36,13 +36,7 @@ public static class PopupsScene
 
     private static ScreenManager Build()
     {
-        var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
-        camera.BackgroundColor = Palette.Sky;
-        camera.FieldOfView = 40f;
-        camera.Transform.Position = new System.Numerics.Vector3(0f, 21f, -9f);
-        camera.Transform.LookAt(System.Numerics.Vector3.Zero);
-        var page = Primitives.CreateObject(PrimitiveType.Cube, new Material("Lit") { Color = Palette.Paper }, "Page");
-        page.Transform.LocalScale = new System.Numerics.Vector3(6f, 0.12f, 8.4f);
+        GameScreenScene.Backdrop();
         var screens = ScreenTemplates.BuildManager(Engine.Current);
         screens.ShowScreen(ScreenType.GameScreen);
         TestScenes.ExitCode = 0;
