@@ -32,6 +32,9 @@ public static class TestScenes
         [InterstitialScene.Name] = InterstitialScene.Build,
         [GridWorldScene.Name] = GridWorldScene.Build,
         [GemsScene.SceneName] = GemsScene.Build,
+        [PopupsScene.SettingsName] = PopupsScene.BuildSettings,
+        [PopupsScene.RateUsName] = PopupsScene.BuildRateUs,
+        [PopupsScene.SecondChanceName] = PopupsScene.BuildSecondChance,
         [WorldScene.SceneName] = WorldScene.Build,
         [MasksScene.Name] = MasksScene.Build,
     };

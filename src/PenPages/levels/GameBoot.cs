@@ -81,7 +81,8 @@ public static class GameBoot
         if (effects is not null) GameEffects.AddTo(effects, Engine.Current);
 
         // The game manager shows the game screen once the book is open.
-        ScreenTemplates.BuildManager(Engine.Current);
+        var screens = ScreenTemplates.BuildManager(Engine.Current);
+        manager.showRateUsPopup = screens.ShowRateUs;
         managerObject.SetActive(true);
     }
 

@@ -75,6 +75,8 @@ public sealed partial class GameSettings : ScriptableSingleton<GameSettings>
         public bool hideSplines = true;
         public bool hideSplinesGenerator = false;
         public int rateUsPopupStage = 0;
+        /// <summary>The https store page the rate button opens; empty opens nothing.</summary>
+        public string rateUsStoreUrl = "";
         public float showNoThanksButtonDelay = 2f;
         public int showNewColorSchemeEveryXLevel = 1;
         public bool tapPageTurn = false;

@@ -39,6 +39,7 @@ public sealed class ScreenManager : SingletonBehaviour<ScreenManager>
     /// <summary>The black picture the splash fades; it catches every press while it is not clear.</summary>
     public Image? splashImage;
     public GUIPopup? settingsPopup;
+    public RateUsPopup? rateUsPopup;
     public MBTweenAnimation? coverLevelAnimation;
     public UIValueCounter? gemsCounter;
     public UIValueCounter? coinsCounter;
@@ -84,6 +85,7 @@ public sealed class ScreenManager : SingletonBehaviour<ScreenManager>
     {
         base.Awake();
         if (Alive(settingsPopup)) settingsPopup.GameObject.SetActive(false);
+        if (Alive(rateUsPopup)) rateUsPopup.GameObject.SetActive(false);
         if (Alive(fadeIn))
         {
             fadeInArrived = OnFadeInArrived;
@@ -264,5 +266,22 @@ public sealed class ScreenManager : SingletonBehaviour<ScreenManager>
             hidden.GameObject.SetActive(false);
             onHideCallback?.Invoke(hidden);
         });
+    }
+
+    /// <summary>
+    /// Opens the rate-the-app popup; when it closes, deactivates it at once and runs <paramref name="onClose"/>.
+    /// False (and no callback) when there is no popup to show.
+    /// </summary>
+    public bool ShowRateUs(Action onClose)
+    {
+        if (!Alive(rateUsPopup)) return false;
+        var popup = rateUsPopup;
+        popup.GameObject.SetActive(true);
+        popup.OpenPopup(() =>
+        {
+            popup.GameObject.SetActive(false);
+            onClose();
+        });
+        return true;
     }
 }

@@ -10,9 +10,10 @@ public static class ScreenTemplates
     public const string GameScreenName = "Screen GameScreen";
     public const string ResultScreenName = "Screen ResultScreen";
     public const string PrizeMachineName = PrizeMachineView.ScreenName;
+    public const string SecondChanceName = "Screen SecondChance";
 
     /// <summary>Every screen template, in the order the manager lists them.</summary>
-    public static readonly string[] Names = [NoneScreen, GameScreenName, ResultScreenName, PrizeMachineName];
+    public static readonly string[] Names = [NoneScreen, GameScreenName, ResultScreenName, PrizeMachineName, SecondChanceName];
 
     public static void Register(Engine engine)
     {
@@ -22,6 +23,7 @@ public static class ScreenTemplates
         engine.Templates.Register(ResultScreenName, ResultScreenView.Build);
         HudView.Register(engine);
         PrizeMachineView.Register(engine);
+        engine.Templates.Register(SecondChanceName, SecondChanceScreenView.Build);
     }
 
     /// <summary>The empty screen: clears the screen area while a book sequence plays.</summary>

@@ -94,6 +94,11 @@ public sealed class GameRoadTests
             Finger(t, down: false, frames: 40);
             if (manager.CurrentStage != stage + 1) return false;
         }
+        // From the configured page on, the rate-the-app popup comes first; the player closes it.
+        CustomUI.ScreenManager screens = CustomUI.ScreenManager.Instance!;
+        bool RateUsOpen() => screens.rateUsPopup is { } popup && popup.GameObject.ActiveSelf;
+        if (!KitHarness.RunUntil(t, () => t.Logged($"Result screen: page {page} complete") || RateUsOpen(), maxFrames: 120)) return false;
+        if (RateUsOpen()) screens.rateUsPopup!.OnCloseClick();
         return KitHarness.RunUntil(t, () => t.Logged($"Result screen: page {page} complete"), maxFrames: 120);
     }
 

@@ -112,7 +112,13 @@ public class GameScreenTests
         GameScreen.OnPointerDown += () => presses++;
         var gear = screen.settingsButton!.RectTransform().GetScreenRect().Center;
         f.Tap(gear);
-        // No settings popup in this world: it is gone at once, the area takes presses again and the game still waits.
+        var popup = (SettingsPopup)f.Manager.settingsPopup!;
+        Assert.True(popup.GameObject.ActiveSelf);
+        Assert.False(screen.draggedActiveArea!.Enabled);
+        f.Seconds(0.5f);
+        f.Tap(popup.closeButton!.RectTransform().GetScreenRect().Center);
+        // Once the popup is gone the area takes presses again and the game still waits.
+        Assert.False(popup.GameObject.ActiveSelf);
         Assert.True(screen.draggedActiveArea!.Enabled);
         Assert.True(screen.IsMenuMode);
         Assert.Equal(0, presses);

@@ -216,6 +216,7 @@ public class ScreenManagerTests
     public void WithoutASettingsPopupTheHideCallbackRunsAtOnce()
     {
         using var w = new World();
+        w.Manager.settingsPopup = null;
         var hidden = 0;
         w.Manager.ShowSettingsPopup(null, _ => hidden++);
         Assert.Equal(1, hidden);

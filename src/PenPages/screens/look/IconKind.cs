@@ -19,4 +19,6 @@ public enum IconKind
     Flame = 13,
     Check = 14,
     Ring = 15,
+    Star = 16,
+    Cross = 17,
 }

@@ -136,6 +136,17 @@ public static class Icons
             case IconKind.Ring:
                 c.Add(Ring(o, 0.8f, 0.2f));
                 break;
+            case IconKind.Star:
+            {
+                var points = new Vector2[10];
+                for (var i = 0; i < 10; i++) points[i] = Vec(i % 2 == 0 ? 0.88f : 0.38f, 90f + i * 36f) + new Vector2(0f, -0.06f);
+                c.Add(Polygon(0.04f, points));
+                break;
+            }
+            case IconKind.Cross:
+                c.Add(Line(new Vector2(-0.55f, -0.55f), new Vector2(0.55f, 0.55f), Stroke * 1.4f));
+                c.Add(Line(new Vector2(-0.55f, 0.55f), new Vector2(0.55f, -0.55f), Stroke * 1.4f));
+                break;
         }
         return c;
     }
