@@ -198,6 +198,14 @@ public sealed class AutoPlayer : Behaviour
             OnAdvert(card!, dt);
             return;
         }
+        if (Alive(screens.rateUsPopup) && screens.rateUsPopup.GameObject.ActiveInHierarchy)
+        {
+            // The rate-the-app popup over the finished page: a person says "not now" once its buttons are up.
+            if (finger.IsDown) finger.Lift();
+            if (screens.rateUsPopup.IsButtonsShown && screens.rateUsPopup.closeButton is { } close && waitLeft <= 0f && TryTap(close))
+                Pause(0.6f, 1.4f);
+            return;
+        }
         if (screens.ActualScreen is GameScreen game && !PopupOpen())
         {
             idleOnScreen = 0f;
@@ -213,6 +221,7 @@ public sealed class AutoPlayer : Behaviour
             offerDecided = false;
         }
         if (screens.ActualScreen is ResultScreen result && !PopupOpen()) OnResultScreen(result, dt);
+        else if (screens.ActualScreen is PrizeMachinePopup machine && !PopupOpen() && TapChest(machine)) return;
         else OnOtherScreen(dt);
     }
 
@@ -500,6 +509,25 @@ public sealed class AutoPlayer : Behaviour
     {
         RectTransform? rect = button.GetComponent<RectTransform>();
         return rect is null ? default : rect.GetScreenRect();
+    }
+
+    /// <summary>The prize machine: a closed chest is tapped while keys are held; false when none can be opened now.</summary>
+    private bool TapChest(PrizeMachinePopup machine)
+    {
+        if (machine.IsInputLocked || machine.IsClosing) return true;
+        if (waitLeft > 0f) return true;
+        foreach (UIPrizeMachineCell cell in machine.Cells)
+        {
+            if (!machine.CanOpenChest(cell) || cell.CurrentButton is not { } area) continue;
+            RectTransform? rect = area.GetComponent<RectTransform>();
+            if (rect is null) continue;
+            Rect r = rect.GetScreenRect();
+            if (r.Width <= 0f || !TopHitIs(r.Center, area.GameObject)) continue;
+            finger.Tap(r.Center);
+            Pause(0.5f, 1.0f);
+            return true;
+        }
+        return false;
     }
 
     private bool TryTap(Button button)
