@@ -24,6 +24,9 @@ public sealed class InputState
     public bool GetMouseButtonDown(int button) => Down(current, button) && !Down(previous, button);
     public bool GetMouseButtonUp(int button) => !Down(current, button) && Down(previous, button);
 
+    /// <summary>True in the frame the key went down.</summary>
+    public bool GetKeyDown(KeyCode key) => key != KeyCode.None && (current.KeysPressed & (1u << (int)key)) != 0;
+
     public int TouchCount => touchActive ? 1 : 0;
 
     public Touch GetTouch(int index)
@@ -42,6 +45,7 @@ public sealed class InputState
         previous = current;
         current = Next;
         Next.ScrollDelta = 0;
+        Next.KeysPressed = 0;
         var wasDown = previous.LeftDown;
         var isDown = current.LeftDown;
         if (isDown && !wasDown)
