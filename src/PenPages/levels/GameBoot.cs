@@ -82,6 +82,9 @@ public static class GameBoot
         // The game manager shows the game screen once the book is open.
         ScreenTemplates.BuildManager(Engine.Current);
         managerObject.SetActive(true);
+
+        // The developer panel only in a run started for debugging.
+        if (CustomDebug.Enable) new GameObject("DebugUI").AddComponent<DebugUI>();
     }
 
     private static Transform Child(GameObject parent, string name)
