@@ -18,6 +18,7 @@ public sealed class DesktopOptions
           --pointer SCRIPT     scripted pointer input, e.g. "press@60:270,480 release@120"
           --require-picture    with --screenshot: fail when the picture is of one colour
           --verbose            also print debug lines (sounds and haptics played)
+          --debug-overlay      make the developer overlay available (right button or F1 toggles it)
         Test tooling:
           --scene NAME         open a test scene instead of the game (pen, colours, stroke, ...)
           --tool NAME          run a developer tool (sounds, genetic, render-levels, ...)
@@ -42,6 +43,7 @@ public sealed class DesktopOptions
     public string? Pointer { get; private set; }
     public bool RequirePicture { get; private set; }
     public bool Verbose { get; private set; }
+    public bool DebugOverlay { get; private set; }
     public string? Scene { get; private set; }
     public string? Tool { get; private set; }
     public int? Seed { get; private set; }
@@ -91,6 +93,7 @@ public sealed class DesktopOptions
                 case "--pointer": o.Pointer = Value(); break;
                 case "--require-picture": o.RequirePicture = true; break;
                 case "--verbose": o.Verbose = true; break;
+                case "--debug-overlay": o.DebugOverlay = true; break;
                 case "--scene": o.Scene = Value(); break;
                 case "--tool": o.Tool = Value(); break;
                 case "--autoplay": o.Autoplay = true; break;

@@ -35,6 +35,7 @@ if (options.Screenshot is not null && StartupChecks.ScreenshotError(options.Scre
 StartupChecks.OpenRunLog();
 
 if (options.Verbose) Log.StandardErrorLevel = LogLevel.Debug;
+CustomDebug.DebugRun = options.DebugOverlay;
 
 var engine = new Engine { ScreenWidth = options.Width, ScreenHeight = options.Height };
 GameBoot.Install(engine);

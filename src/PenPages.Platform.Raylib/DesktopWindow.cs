@@ -123,7 +123,17 @@ public static class DesktopWindow
             RightDown = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Right),
             MiddleDown = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Middle),
             ScrollDelta = RL.GetMouseWheelMove(),
+            KeysPressed = PressedKeys(),
         };
+    }
+
+    private static uint PressedKeys()
+    {
+        uint keys = 0;
+        if (RL.IsKeyPressed(Raylib_cs.KeyboardKey.Escape)) keys |= 1u << (int)KeyCode.Escape;
+        for (var i = 0; i < 12; i++)
+            if (RL.IsKeyPressed(Raylib_cs.KeyboardKey.F1 + i)) keys |= 1u << (int)(KeyCode.F1 + i);
+        return keys;
     }
 
     private static unsafe Texture2D Capture(Engine engine)

@@ -15,6 +15,9 @@ public sealed class PointerScript
     public PointerScript Release(long frame) => At(frame, s => s.Next.LeftDown = false);
     public PointerScript Release(long frame, Vector2 position) => At(frame, s => { s.Next.Position = position; s.Next.LeftDown = false; });
 
+    /// <summary>Presses a key in the given frame.</summary>
+    public PointerScript Key(long frame, KeyCode key) => At(frame, s => s.Next.PressKey(key));
+
     /// <summary>Holds from <paramref name="from"/> up to (not including) <paramref name="until"/>.</summary>
     public PointerScript Hold(long from, long until, Vector2 position) => Press(from, position).Release(until);
 
@@ -32,7 +35,10 @@ public sealed class PointerScript
             foreach (var step in list) step(input);
     }
 
-    /// <summary>Parses "press@10:270,480 move@20:300,480 release@30" (frame@x,y), as given on the command line.</summary>
+    /// <summary>
+    /// Parses "press@10:270,480 move@20:300,480 release@30 key@40:F1" (kind@frame[:x,y] or key@frame:KEY),
+    /// as given on the command line.
+    /// </summary>
     public static PointerScript Parse(string text)
     {
         var script = new PointerScript();
@@ -44,6 +50,13 @@ public sealed class PointerScript
             var rest = token[(at + 1)..];
             var colon = rest.IndexOf(':');
             var frame = long.Parse(colon < 0 ? rest : rest[..colon], System.Globalization.CultureInfo.InvariantCulture);
+            if (kind == "key")
+            {
+                if (colon < 0 || !Enum.TryParse<KeyCode>(rest[(colon + 1)..], ignoreCase: false, out var key) || key == KeyCode.None)
+                    throw new FormatException($"pointer step '{token}' needs a key name such as F1");
+                script.Key(frame, key);
+                continue;
+            }
             Vector2? pos = null;
             if (colon >= 0)
             {

@@ -15,6 +15,7 @@ public static class Input
     public static bool GetMouseButtonUp(int button) => S.GetMouseButtonUp(button);
     /// <summary>Whether the device has a touch screen: false on the desktop, as a headless host is told.</summary>
     public static bool TouchSupported => S.TouchSupported;
+    public static bool GetKeyDown(KeyCode key) => S.GetKeyDown(key);
     public static int TouchCount => S.TouchCount;
     public static Touch GetTouch(int index) => S.GetTouch(index);
     public static bool IsPointerOverInterface => S.IsPointerOverInterface;

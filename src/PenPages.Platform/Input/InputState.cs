@@ -26,6 +26,8 @@ public sealed class InputState
 
     /// <summary>Whether the device reports touches. The desktop has no touch screen (false); a headless host may say it has.</summary>
     public bool TouchSupported { get; set; }
+    /// <summary>True in the frame the key went down.</summary>
+    public bool GetKeyDown(KeyCode key) => key != KeyCode.None && (current.KeysPressed & (1u << (int)key)) != 0;
 
     public int TouchCount => touchActive ? 1 : 0;
 
@@ -45,6 +47,7 @@ public sealed class InputState
         previous = current;
         current = Next;
         Next.ScrollDelta = 0;
+        Next.KeysPressed = 0;
         var wasDown = previous.LeftDown;
         var isDown = current.LeftDown;
         if (isDown && !wasDown)

@@ -10,4 +10,8 @@ public struct PointerSample
     public bool RightDown;
     public bool MiddleDown;
     public float ScrollDelta;
+    /// <summary>Keys that went down during this frame, one bit per <see cref="KeyCode"/>.</summary>
+    public uint KeysPressed;
+
+    public void PressKey(KeyCode key) { if (key != KeyCode.None) KeysPressed |= 1u << (int)key; }
 }

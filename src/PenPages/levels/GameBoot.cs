@@ -84,6 +84,9 @@ public static class GameBoot
         var screens = ScreenTemplates.BuildManager(Engine.Current);
         manager.showRateUsPopup = screens.ShowRateUs;
         managerObject.SetActive(true);
+
+        // The developer panel only in a run started for debugging.
+        if (CustomDebug.Enable) new GameObject("DebugUI").AddComponent<DebugUI>();
     }
 
     private static Transform Child(GameObject parent, string name)

@@ -66,6 +66,7 @@ public sealed class LoadingScreen : Behaviour
         RemoteTables tables = asset.remoteTables;
 
         tables.NeedShowDebugForced = c.needShowDebugGUI == 1;
+        CustomGUI.ApplyRemoteForce(tables.NeedShowDebugForced);
 
         s.stagesCount = RemoteValues.Count("stagesCount", c.stagesCount, s.stagesCount, 1);
         s.startGiftLevel = RemoteValues.Count("startGiftLevel", c.startGiftLevel, s.startGiftLevel, 0);

@@ -105,7 +105,11 @@ public sealed class EventSystem : IEngineService
         var topObject = top?.GameObject;
         UpdateHover(topObject, position, input.MouseDelta, top);
 
-        if (input.GetMouseButtonDown(0)) Press(position, top);
+        // A press on an immediate-mode control belongs to that control, not to the widgets beneath.
+        if (input.GetMouseButtonDown(0))
+        {
+            if (engine.ServiceIfExists<ImmediateGui>()?.Covers(position) != true) Press(position, top);
+        }
         else if (press is not null && input.GetMouseButton(0)) Move(position, input.MouseDelta, top);
         if (press is not null && input.GetMouseButtonUp(0)) Release(position, input.MouseDelta, top);
     }

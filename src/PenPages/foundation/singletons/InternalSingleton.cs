@@ -39,6 +39,18 @@ public static class InternalSingleton
 
     internal static Store Current => Engine.Current.Service<Store>();
 
+    /// <summary>
+    /// Starts the registries over, as a new run would (a debug restart), keeping only the registration of
+    /// <paramref name="keep"/>; cached settings assets are read again.
+    /// </summary>
+    internal static void ResetRun(Type keep)
+    {
+        var store = Current;
+        foreach (var type in store.Registries.Keys.ToArray())
+            if (type != keep) store.Registries.Remove(type);
+        store.SettingsAssets.Clear();
+    }
+
     public static class SingletonRegistry<T> where T : Behaviour
     {
         public const string AutocreateRootName = "AutoSingletons";
