@@ -81,6 +81,7 @@ public static class GameBoot
 
         // The game manager shows the game screen once the book is open.
         ScreenTemplates.BuildManager(Engine.Current);
+        manager.showGiftPopup = (prize, onClose) => CustomUI.ScreenManager.InstanceIfExist?.ShowGiftPopup(prize, onClose) ?? false;
         managerObject.SetActive(true);
     }
 

@@ -39,6 +39,7 @@ public sealed class ScreenManager : SingletonBehaviour<ScreenManager>
     /// <summary>The black picture the splash fades; it catches every press while it is not clear.</summary>
     public Image? splashImage;
     public GUIPopup? settingsPopup;
+    public GiftPopup? giftPopup;
     public MBTweenAnimation? coverLevelAnimation;
     public UIValueCounter? gemsCounter;
     public UIValueCounter? coinsCounter;
@@ -84,6 +85,7 @@ public sealed class ScreenManager : SingletonBehaviour<ScreenManager>
     {
         base.Awake();
         if (Alive(settingsPopup)) settingsPopup.GameObject.SetActive(false);
+        if (Alive(giftPopup)) giftPopup.GameObject.SetActive(false);
         if (Alive(fadeIn))
         {
             fadeInArrived = OnFadeInArrived;
@@ -264,5 +266,22 @@ public sealed class ScreenManager : SingletonBehaviour<ScreenManager>
             hidden.GameObject.SetActive(false);
             onHideCallback?.Invoke(hidden);
         });
+    }
+
+    /// <summary>
+    /// Opens the gift popup on a drawn prize; when it closes, deactivates it and runs <paramref name="onClose"/>.
+    /// False without a popup, so the caller goes straight on.
+    /// </summary>
+    public bool ShowGiftPopup(GiftPrizes.GiftPrize prize, Action? onClose)
+    {
+        if (!Alive(giftPopup)) return false;
+        var popup = giftPopup;
+        popup.GameObject.SetActive(true);
+        popup.OpenPopup(prize, () =>
+        {
+            if (Alive(popup)) popup.GameObject.SetActive(false);
+            onClose?.Invoke();
+        });
+        return true;
     }
 }

@@ -35,6 +35,8 @@ public static class ScreenManagerView
         manager.prizeKeysGroup = PrizeKeysView.BuildRow(manager.hudTopLeft!.Transform, new Vector2(0f, -HudView.BelowBars));
         HudView.Build(manager, hud.Transform);
 
+        manager.giftPopup = GiftPopupView.Build(overlay.Transform);
+
         var splash = UI.CreateImage(overlay.Transform, "Splash", Palette.Splash.WithAlpha(0f), stretch: true);
         manager.splashImage = splash;
         manager.fadeIn = Fade(splash, "FadeIn", 0f, 1f, SplashIn);
