@@ -68,7 +68,7 @@ public sealed class GameRoadTests
         StatisticsManager stats = StatisticsManager.Instance!;
         Assert.Equal(2, stats.CurrentLevelNumber.Value);
         Assert.Equal(3, stats.CurrentStageNumber.Value);
-        Assert.True(KitHarness.RunUntil(t, () => t.Logged("Result screen: page 1 complete"), maxFrames: 120));
+        Assert.True(ResultAfterGift(t, 1));
 
         // A new run on the same data: page 2 from its first stage.
         t.Restart();
@@ -94,8 +94,17 @@ public sealed class GameRoadTests
             Finger(t, down: false, frames: 40);
             if (manager.CurrentStage != stage + 1) return false;
         }
-        return KitHarness.RunUntil(t, () => t.Logged($"Result screen: page {page} complete"), maxFrames: 120);
+        return ResultAfterGift(t, page);
     }
+
+    /// <summary>The result screen of the page, declining the gift popup on the way when one is due.</summary>
+    private static bool ResultAfterGift(TestEngine t, int page) =>
+        KitHarness.RunUntil(t, () =>
+        {
+            var popup = ScreenManager.InstanceIfExist?.giftPopup;
+            if (popup is not null && popup.GameObject.ActiveSelf && popup.IsDeclineShown) popup.Decline();
+            return t.Logged($"Result screen: page {page} complete");
+        }, maxFrames: 600);
 
     [Fact]
     public void TheRoadRunsThroughAWholeBookIntoTheNext()
