@@ -41,7 +41,7 @@ public class GiftPopupTests
         Assert.False(r.Popup.IsDeclineShown);
         r.F.Seconds(0.6f);
         Assert.True(r.Popup.IsDeclineShown);
-        r.Popup.Decline();
+        r.F.Tap(new System.Numerics.Vector2(540f, 960f + GiftPopupView.NoThanksY));
         r.F.Seconds(0.3f);
         Assert.Equal(0, r.Closed);
         r.F.Seconds(0.2f);
