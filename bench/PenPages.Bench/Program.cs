@@ -1,5 +1,8 @@
 using PenPages.Bench;
 
+// The game benchmark measures start-up and a long run in fresh processes: this program run again.
+if (args.Length > 0 && args[0] == GameBench.ChildFlag) return GameBench.RunChild(args[1..]);
+
 // Each benchmark prints its own figures; name some to run only those.
 var all = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
@@ -11,6 +14,7 @@ var all = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["interface"] = InterfaceBench.Run,
     ["pen"] = PenBench.Run,
     ["stroke"] = StrokeBench.Run,
+    ["game"] = GameBench.Run,
 };
 
 var chosen = args.Length == 0 ? all.Keys.ToArray() : args;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using PenPages;
 
 namespace PenPages.Desktop;
 
@@ -20,8 +21,15 @@ public sealed class DesktopOptions
         Test tooling:
           --scene NAME         open a test scene instead of the game (pen, colours, stroke, ...)
           --tool NAME          run a developer tool (sounds, genetic, render-levels, ...)
-          --seed N             seed a tool's own random generator (genetic)
           --out DIR            where a tool writes its files (render-levels)
+          --seed N             seed the run: the scripted player's (default 1) or a tool's own
+                               generator (genetic)
+          --autoplay           a scripted player plays the game (headless or in the window); exits 1
+                               when an error was logged, 3 when no stage started or ended for 120 s
+          --pages N            with --autoplay: end the run once N pages are finished
+          --no-obstacles       with --autoplay: the debug switch that leaves every obstacle out
+          --autoplay-stop AT   with --autoplay: end the run at "ready" (the first press
+                               accepted), "stroke" (mid-stroke) or "result" (the result screen)
         """;
 
     public bool Help { get; private set; }
@@ -38,6 +46,17 @@ public sealed class DesktopOptions
     public string? Tool { get; private set; }
     public int? Seed { get; private set; }
     public string? Out { get; private set; }
+    public bool Autoplay { get; private set; }
+    public bool NoObstacles { get; private set; }
+    public int? Pages { get; private set; }
+    public AutoPlayStop? AutoplayStop { get; private set; }
+
+    private static int PositiveNumber(string option, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
+            throw new FormatException($"{option} takes a positive whole number, not '{text}'");
+        return n;
+    }
 
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a message for the user on a bad one.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -56,12 +75,7 @@ public sealed class DesktopOptions
                 case "--help" or "-h": o.Help = true; break;
                 case "--data-dir": o.DataDir = Value(); break;
                 case "--headless": o.Headless = true; break;
-                case "--frames":
-                    var f = Value();
-                    if (!int.TryParse(f, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
-                        throw new FormatException($"--frames takes a positive whole number, not '{f}'");
-                    o.Frames = n;
-                    break;
+                case "--frames": o.Frames = PositiveNumber(a, Value()); break;
                 case "--screenshot": o.Screenshot = Value(); break;
                 case "--size":
                     var s = Value();
@@ -79,16 +93,35 @@ public sealed class DesktopOptions
                 case "--verbose": o.Verbose = true; break;
                 case "--scene": o.Scene = Value(); break;
                 case "--tool": o.Tool = Value(); break;
+                case "--autoplay": o.Autoplay = true; break;
+                case "--no-obstacles": o.NoObstacles = true; break;
                 case "--seed":
                     var seed = Value();
                     if (!int.TryParse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var sv))
                         throw new FormatException($"--seed takes a whole number, not '{seed}'");
                     o.Seed = sv;
                     break;
+                case "--pages": o.Pages = PositiveNumber(a, Value()); break;
+                case "--autoplay-stop":
+                    var at = Value();
+                    o.AutoplayStop = at switch
+                    {
+                        "ready" => AutoPlayStop.Ready,
+                        "stroke" => AutoPlayStop.Stroke,
+                        "result" => AutoPlayStop.Result,
+                        _ => throw new FormatException($"--autoplay-stop takes ready, stroke or result, not '{at}'"),
+                    };
+                    break;
                 case "--out": o.Out = Value(); break;
                 default: throw new FormatException($"unknown argument '{a}'");
             }
         }
+        if (o.Autoplay && o.Tool is not null)
+            throw new FormatException("--autoplay plays the game or a test scene, not a tool");
+        if (o.Autoplay && o.Pointer is not null)
+            throw new FormatException("--autoplay moves the pointer itself; leave out --pointer");
+        if (!o.Autoplay && (o.Pages is not null || o.AutoplayStop is not null || o.NoObstacles))
+            throw new FormatException("--pages, --autoplay-stop and --no-obstacles need --autoplay");
         return o;
     }
 }

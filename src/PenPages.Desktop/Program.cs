@@ -52,6 +52,19 @@ if (options.Scene is not null || options.Tool is not null)
     }
 }
 
+AutoPlay? autoplay = null;
+if (options.Autoplay)
+{
+    autoplay = new AutoPlay(new AutoPlaySettings
+    {
+        Seed = options.Seed ?? 1,
+        Pages = options.Pages,
+        StopAt = options.AutoplayStop,
+        NoObstacles = options.NoObstacles,
+    });
+    autoplay.Install(engine);
+}
+
 PointerScript? pointer = null;
 if (options.Pointer is not null)
 {
@@ -62,6 +75,8 @@ if (options.Pointer is not null)
         return 2;
     }
 }
+// The scripted player's finger replaces the mouse (an empty script keeps the window's mouse out).
+if (autoplay is not null) pointer = new PointerScript();
 
 TestScenes.Seed = options.Seed;
 TestScenes.OutputFolder = options.Out;
@@ -78,9 +93,14 @@ if (options.Headless || !DesktopWindow.DisplayAvailable)
     engine.Boot(firstScene);
     // A test scene or tool without --frames runs until it quits (ten minutes at most).
     var toolRun = options.Scene is not null || options.Tool is not null;
-    var frames = host.Run(options.Frames ?? (toolRun ? 36_000 : 600));
+    // A scripted player asked for a number of pages plays until then, at most 20,000 frames (5.5 game minutes) a
+    // page: the stall watch ends a run where nothing moves, this one a run that fails the same stage for ever.
+    var defaultFrames = autoplay?.Settings.Pages is { } pages ? (int)Math.Min(int.MaxValue, pages * 20_000L)
+        : toolRun || autoplay is not null ? 36_000 : 600;
+    var frames = host.Run(options.Frames ?? defaultFrames);
     engine.Quit();
     Log.Info($"Ran {frames} frames headless");
+    var autoplayExit = autoplay?.Finish() ?? 0;
     if (options.Screenshot is not null)
     {
         // Nothing is drawn without a window: the picture is the engine's clear colour.
@@ -98,7 +118,7 @@ if (options.Headless || !DesktopWindow.DisplayAvailable)
             return 1;
         }
     }
-    return TestScenes.ExitCode;
+    return autoplay is not null ? autoplayExit : TestScenes.ExitCode;
 }
 
 WindowRunResult result;
@@ -125,6 +145,7 @@ catch (Exception e) when (options.Screenshot is not null && e is IOException or 
     return StartupChecks.ScreenshotExitCode;
 }
 Log.Info($"Ran {result.Frames} frames in a window");
+var windowAutoplayExit = autoplay?.Finish() ?? 0;
 if (options.Screenshot is not null)
 {
     if (result.Screenshot is null || !File.Exists(options.Screenshot) || new FileInfo(options.Screenshot).Length == 0)
@@ -138,4 +159,4 @@ if (options.Screenshot is not null)
         return 1;
     }
 }
-return TestScenes.ExitCode;
+return autoplay is not null ? windowAutoplayExit : TestScenes.ExitCode;

@@ -70,7 +70,8 @@ public static class DesktopWindow
                     continue;
                 }
                 frames++;
-                var final = options.Frames is { } n && frames >= n;
+                // The frame in which the game asked to quit is the last one too: it is the one to keep.
+                var final = (options.Frames is { } n && frames >= n) || host.ShouldStop;
                 if (final && options.Screenshot is not null) shot = Capture(engine);
                 RL.EndDrawing();
                 options.FrameTimed?.Invoke(frames, (clock.Elapsed.TotalSeconds - now) * 1000.0);

@@ -8,7 +8,7 @@ public sealed class WindowOptions
     public string Title { get; set; } = "PenPages";
     /// <summary>Stop after this many frames (null: until the window closes or the game quits).</summary>
     public int? Frames { get; set; }
-    /// <summary>Save the last frame here as PNG.</summary>
+    /// <summary>Save the last frame here as PNG: the frame limit's, or the one in which the game asked to quit.</summary>
     public string? Screenshot { get; set; }
     /// <summary>Draw as fast as possible instead of at <see cref="Application.TargetFrameRate"/> (benchmarks).</summary>
     public bool Uncapped { get; set; }

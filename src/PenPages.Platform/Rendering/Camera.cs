@@ -43,6 +43,9 @@ public sealed class Camera : Behaviour
 
     internal bool RenderRequested { get; set; }
 
+    /// <summary>A <see cref="Render"/> asked for has not been drawn yet (it draws at the end of the frame).</summary>
+    public bool IsRenderPending => RenderRequested;
+
     /// <summary>Draws this camera once into its target at the end of the frame.</summary>
     public void Render()
     {

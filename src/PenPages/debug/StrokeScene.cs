@@ -64,18 +64,7 @@ public sealed class StrokeScene : Behaviour
 
     public static void Build(Scene scene)
     {
-        var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
-        var cam = camera.AddComponent<Camera>();
-        cam.BackgroundColor = Sky;
-        cam.FieldOfView = 40f;
-        camera.Transform.Position = new Vector3(0f, 21f, -9f);
-        camera.Transform.LookAt(Vector3.Zero);
-
-        var table = Primitives.CreateObject(PrimitiveType.Cube, new Material("Lit") { Color = Table }, "Table");
-        table.Transform.LocalScale = new Vector3(14f, 0.4f, 14f);
-        table.Transform.Position = new Vector3(0f, -0.3f, 0f);
-        var page = Primitives.CreateObject(PrimitiveType.Cube, new Material("Lit") { Color = Paper }, "Page");
-        page.Transform.LocalScale = new Vector3(6f, 0.12f, 8.4f);
+        BuildPage(Sky);
 
         MarkerColorManager colours = MarkerColorManager.Instance;
         foreach ((string name, Color paint) in Paints)
@@ -150,6 +139,23 @@ public sealed class StrokeScene : Behaviour
         // Measures the pen's frame step: it runs right after the pen in the update order.
         scenery.probe = new GameObject("Stroke probe").AddComponent<StrokeSceneProbe>();
         scenery.probe.scene = scenery;
+    }
+
+    /// <summary>A page on a table under a camera looking down at it: the stage of the stroke test scenes.</summary>
+    internal static void BuildPage(Color background)
+    {
+        var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var cam = camera.AddComponent<Camera>();
+        cam.BackgroundColor = background;
+        cam.FieldOfView = 40f;
+        camera.Transform.Position = new Vector3(0f, 21f, -9f);
+        camera.Transform.LookAt(Vector3.Zero);
+
+        var table = Primitives.CreateObject(PrimitiveType.Cube, new Material("Lit") { Color = Table }, "Table");
+        table.Transform.LocalScale = new Vector3(14f, 0.4f, 14f);
+        table.Transform.Position = new Vector3(0f, -0.3f, 0f);
+        var page = Primitives.CreateObject(PrimitiveType.Cube, new Material("Lit") { Color = Paper }, "Page");
+        page.Transform.LocalScale = new Vector3(6f, 0.12f, 8.4f);
     }
 
     private void AddDecoration(string template, string marker, Spline spline)

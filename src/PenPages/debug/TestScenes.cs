@@ -23,11 +23,14 @@ public static class TestScenes
         [GameScreenScene.Name] = GameScreenScene.Build,
         [HudScene.Name] = HudScene.Build,
         [ObstaclesScene.Name] = ObstaclesScene.Build,
+        [PrizeMachineScene.Name] = PrizeMachineScene.Build,
+        [PrizeMachineScene.OpenName] = PrizeMachineScene.BuildOpen,
         ["stroke"] = StrokeScene.Build,
         [ResultScene.Name] = ResultScene.Build,
         [ResultScene.CompleteName] = ResultScene.BuildComplete,
         [InterstitialScene.Name] = InterstitialScene.Build,
         [GridWorldScene.Name] = GridWorldScene.Build,
+        [GemsScene.SceneName] = GemsScene.Build,
         [WorldScene.SceneName] = WorldScene.Build,
     };
 

@@ -71,7 +71,7 @@ public static class GameBoot
         manager.environmentTransform = Child(managerObject, "EnvironmentTransform");
         manager.showNextLevelAnimationTransform = Child(managerObject, "ShowNextLevelAnimationTransform");
         manager.hideCurrentLevelAnimationTransform = Child(managerObject, "HideCurrentLevelAnimationTransform");
-        manager.hideCurrentLevelAnimationTransform.LocalPosition = new Vector3(-60f, 0f, 0f);
+        BookSlideTweens.AddTo(manager);
         manager.gemsHandler = Child(managerObject, "GemsHandler").GameObject.AddComponent<GemsHandler>();
 
         ShippedSounds.AddToScene(Engine.Current);

@@ -94,54 +94,6 @@ public sealed partial class GameManager
 
     private static int StageCount(LevelInfo? info) => info?.levelsDescs.Count ?? 0;
 
-    // ----- first opening and book change (stand-ins: build, open the book, start)
-
-    /// <summary>The first opening: builds the page's first stage, opens the book, then shows the game screen and starts.</summary>
-    public void CreateNewLevelWithAnimation()
-    {
-        LevelInfo? info = GetCurrentLevelInfo();
-        ScreenManager.InstanceIfExist?.ShowScreen(ScreenType.None);
-        currentStage = 0;
-        if (info is null || info.levelsDescs.Count == 0)
-        {
-            Log.Error("No page planned for the stored page number");
-            return;
-        }
-        Jump(showNextLevelAnimation, toEnd: true);
-        Jump(hideCurrentLevelAnimation, toEnd: true);
-
-        EnvironmentDesc? desc = EnvironmentDescOf(info);
-        ApplyPageScheme(info, desc);
-        BuildOpening(info);
-    }
-
-    /// <summary>The book change after a finished book: the old book goes, the new page's first stage comes the same way as at the first opening.</summary>
-    public void CreateNextLevelWithAnimation()
-    {
-        Level? oldLevel = currentLevel.Value;
-        Environment? oldEnvironment = CurrentEnvironment;
-        Pen? oldPen = currentPen.Value;
-        if (Alive(oldLevel)) Destroy(oldLevel.GameObject);
-        if (Alive(oldPen)) Destroy(oldPen.GameObject);
-        if (Alive(oldEnvironment)) Destroy(oldEnvironment.GameObject);
-        currentPen.Value = null;
-        currentLevel.Value = null;
-        currentEnvironment = null;
-
-        LevelInfo? info = GetCurrentLevelInfo();
-        ScreenManager.InstanceIfExist?.ShowScreen(ScreenType.None);
-        currentStage = 0;
-        if (info is null || info.levelsDescs.Count == 0) return;
-        Jump(showNextLevelAnimation, toEnd: false);
-        Jump(hideCurrentLevelAnimation, toEnd: false);
-
-        EnvironmentDesc? desc = EnvironmentDescOf(info);
-        if (info.levelType == LevelType.Default && desc is not null) MarkerColorManager.Instance.ApplyColorScheme(desc.colorSchemeName);
-        else ApplyPageScheme(info, desc);
-        BuildOpening(info);
-        AnnounceBook(info);
-    }
-
     private static EnvironmentDesc? EnvironmentDescOf(LevelInfo info) =>
         LevelManager.Instance.TryGetEnvironmentDesc(info.environmentName, out EnvironmentDesc? desc) ? desc : null;
 
@@ -151,40 +103,6 @@ public sealed partial class GameManager
         if (info.levelType == LevelType.Last) colours.ApplyCoverLevelColorScheme();
         else if (info.levelType == LevelType.Bonus) colours.ApplyBonusColorScheme();
         else if (desc is not null) colours.ApplyColorScheme(desc.colorSchemeName);
-    }
-
-    private void BuildOpening(LevelInfo info)
-    {
-        PreparePageHud(info);
-        MarkStage(currentStage);
-        Pen pen = CreatePen(clear: false);
-        pen.PointerUp();
-        currentEnvironment = CreateEnvironment(info.environmentName);
-        Book? book = SetUpBook(pen);
-
-        Level level = CreateLevel(info.levelsDescs[currentStage].levelName, LevelPlace(info, book), info.levelsDescs.Count == 1);
-        currentLevel.Value = level;
-        pen.SetLevel(level);
-        level.SetNewPen(pen);
-        pen.SetStartPosition();
-
-        // The whole opening sequence comes with the book sequences; until then the book opens and the stage starts.
-        if (book is not null && info.levelType != LevelType.Last)
-        {
-            book.CloseBook(false, 0f, null);
-            book.OpenBook(true, OnOpeningDone);
-        }
-        else OnOpeningDone();
-    }
-
-    private void OnOpeningDone()
-    {
-        if (!IsAlive) return;
-        LevelInfo? info = GetCurrentLevelInfo();
-        ScreenManager.InstanceIfExist?.ShowScreen(ScreenType.GameScreen);
-        PimlexManager.Instance?.TrackLevelStarted(StageNumber(info, currentStage));
-        if (info?.levelType == LevelType.Last) CurrentBook?.PlayRageEffect();
-        StartLevel();
     }
 
     // ----- building
@@ -272,11 +190,12 @@ public sealed partial class GameManager
         if (info.levelType == LevelType.Last) MarkerColorManager.Instance.ApplyCoverLevelColorScheme();
         else if (info.levelType == LevelType.Bonus) MarkerColorManager.Instance.ApplyBonusColorScheme();
 
+        PlaceDecors(DecorSituation.Stage, desc, info.startEnvironmentLevel);
         if (desc is not null) currentEnvironment = CreateEnvironment(info.environmentName);
         Book? book = SetUpBook(pen);
-        // Each stage brings a fresh book, which comes closed: ordinary pages are drawn open, the cover shut.
-        if (book is not null && info.levelType != LevelType.Last) book.OpenBook(false, null);
-        else book?.CloseBook(false, 0f, null);
+        // Each stage brings a fresh book, which comes closed. It opens at once: pages are drawn open, and the cover
+        // stage's sequence shuts it over the cover.
+        book?.OpenBook(false, null);
 
         Level level = CreateLevel(info.levelsDescs[stageIndex].levelName, LevelPlace(info, book), stageIndex + 1 == info.levelsDescs.Count);
         currentLevel.Value = level;
@@ -288,25 +207,18 @@ public sealed partial class GameManager
 
         if (info.levelType != LevelType.Last)
         {
+            sequenceLock = null;
             StartLevel();
             pen.PointerUp();
             callback?.Invoke();
             return;
         }
-        // The cover sequence comes with the book sequences; until then the cover stage starts at once.
-        StartLevel();
-        book?.PlayRageEffect();
-        callback?.Invoke();
+        PlayCoverStageSequence(book, pen, callback);
     }
 
-    /// <summary>The environment goes under the show anchor; its book gets a page, the box and the pen.</summary>
+    /// <summary>A stage's book gets a page, its box shown and the pen.</summary>
     private Book? SetUpBook(Pen pen)
     {
-        if (currentEnvironment is not null && Alive(showNextLevelAnimationTransform))
-        {
-            currentEnvironment.Transform.SetParent(showNextLevelAnimationTransform, worldPositionStays: false);
-            ResetLocal(currentEnvironment.Transform);
-        }
         Book? book = CurrentBook;
         if (book is null) return null;
         book.SetupPage();

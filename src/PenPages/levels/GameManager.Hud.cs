@@ -35,17 +35,4 @@ public sealed partial class GameManager
     }
 
     private static void HideLevelBar() => Screens?.LevelProgress?.Hide(false);
-
-    /// <summary>A new book: its name on the banner, with its sound, after the sequence's delay.</summary>
-    private void AnnounceBook(LevelInfo info)
-    {
-        string name = info.environmentName;
-        After(GameSettings.Instance.changeBookSequenceSettings.showCongratulationLocationLabelDelay, () =>
-        {
-            if (Screens?.CongratulationLocation is not { } banner) return;
-            banner.SetLocationName(name);
-            AudioManager.InstanceIfExist?.PlayAudio(AudioPlace.CongratulationLocationRoot, 1f);
-            banner.Show();
-        });
-    }
 }

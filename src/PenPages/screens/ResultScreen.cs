@@ -797,8 +797,17 @@ public class ResultScreen : CustomUI.Screen
         else screens.ShowSplash(onFadeIn, showInterstitial: true);
     }
 
-    private void ShowPrizeMachineLater() =>
+    private void ShowPrizeMachineLater()
+    {
+        // Until the prize machine is built, three keys lead on to the next page as fewer do (else the road stops on an empty screen).
+        if (ScreenManager.InstanceIfExist is { } screens && !screens.HasTemplate(ScreenType.PrizeMachine))
+        {
+            isGetGift = false;
+            NextLevelTransition();
+            return;
+        }
         After(GameSettings.Instance.settings.prizeMachineShowDelay, () => ScreenManager.InstanceIfExist?.ShowScreen(ScreenType.PrizeMachine));
+    }
 
     // ---- hide ----
 

@@ -166,6 +166,14 @@ public sealed class ScreenManager : SingletonBehaviour<ScreenManager>
         return false;
     }
 
+    /// <summary>True when a template of that screen type is registered.</summary>
+    public bool HasTemplate(ScreenType type)
+    {
+        foreach (var template in screens)
+            if (Alive(template) && template.ScreenType == type) return true;
+        return false;
+    }
+
     // A type without a template shows the empty one, so the screen area is at least cleared.
     private Screen? FindTemplate(ScreenType type)
     {

@@ -9,9 +9,10 @@ public static class ScreenTemplates
     public const string NoneScreen = "Screen None";
     public const string GameScreenName = "Screen GameScreen";
     public const string ResultScreenName = "Screen ResultScreen";
+    public const string PrizeMachineName = PrizeMachineView.ScreenName;
 
     /// <summary>Every screen template, in the order the manager lists them.</summary>
-    public static readonly string[] Names = [NoneScreen, GameScreenName, ResultScreenName];
+    public static readonly string[] Names = [NoneScreen, GameScreenName, ResultScreenName, PrizeMachineName];
 
     public static void Register(Engine engine)
     {
@@ -20,6 +21,7 @@ public static class ScreenTemplates
         PrizeKeysView.Register(engine);
         engine.Templates.Register(ResultScreenName, ResultScreenView.Build);
         HudView.Register(engine);
+        PrizeMachineView.Register(engine);
     }
 
     /// <summary>The empty screen: clears the screen area while a book sequence plays.</summary>

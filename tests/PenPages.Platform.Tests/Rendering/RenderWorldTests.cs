@@ -145,7 +145,9 @@ public sealed class RenderWorldTests : IDisposable
         cam.Render();
         var world = test.Engine.Service<RenderWorld>();
         Assert.Contains(cam, world.CamerasInDrawOrder());
+        Assert.True(cam.IsRenderPending);
         test.Frames(1);
+        Assert.False(cam.IsRenderPending);
         Assert.DoesNotContain(cam, world.CamerasInDrawOrder());
         var pixels = cam.TargetTexture.ReadPixels();
         Assert.Equal((64, 32), (pixels.Width, pixels.Height));

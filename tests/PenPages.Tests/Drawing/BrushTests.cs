@@ -106,7 +106,10 @@ public sealed class BrushTests : IDisposable
     public void A_kept_aspect_becomes_a_uv_scale_that_follows_the_painted_length()
     {
         Surface surface = Surface(10f);
-        Brush brush = Brush<Brush>(StrokeTemplates.BonusBrush, surface);
+        // The sparkle generator keeps its aspect; a plain brush takes that over (the bonus brush does not).
+        Brush brush = new GameObject("Brush").AddComponent<Brush>();
+        brush.generatorTemplate = StrokeTemplates.GetGenerator(StrokeTemplates.BonusGenerator);
+        brush.Initialize(surface.GetComponent<Spline>()!, Colour("Red"));
         SplineMaterialEntry entry = brush.CurrentGenerator!.VolumeMesh!.Materials[0];
         Assert.Equal(SplineKeepAspect.Off, entry.KeepAspect);
         float y = 1f / StrokeTemplates.GuideWidth;

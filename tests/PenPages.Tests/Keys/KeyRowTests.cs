@@ -159,7 +159,7 @@ public sealed class KeyRowTests : IDisposable
     {
         GiftManager.Instance.CollectedKeysCount.Value = 2;
         Row.CreateKeys(3, true, null);
-        new GameObject("GameManager").AddComponent<GameManager>();
+        new GameObject("GameManager").AddComponent<GameManager>().openBookOnStart = false;
         world.Manager.ShowScreen(ScreenType.GameScreen);
         Assert.Equal(new[] { true, true, false }, Filled());
         Assert.True(Row.ShowAnimation!.IsInBeginState);

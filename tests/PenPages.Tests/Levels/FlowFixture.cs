@@ -82,6 +82,14 @@ internal sealed class FlowFixture : IDisposable
         T.Engine.Frame(Dt);
     }
 
+    /// <summary>Frames until the opening sequence has let the first stage start.</summary>
+    public void Opened()
+    {
+        Frames(1);
+        Assert.True(Until(() => Manager.SequenceLock is null
+            && Manager.CurrentLevel.CurrentValue?.State.CurrentValue == Level.LevelState.Gameplay, 5f));
+    }
+
     public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / (float)Dt));
 
     /// <summary>Frames until the condition holds (or the limit); returns whether it held.</summary>

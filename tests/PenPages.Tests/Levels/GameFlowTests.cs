@@ -13,7 +13,7 @@ public sealed class GameFlowTests
     {
         using var f = new FlowFixture().WithScreens();
         f.Start();
-        f.Frames(1);
+        f.Opened();
         Assert.IsType<GameScreen>(f.Screens!.ActualScreen);
         Assert.Equal(new[] { "-----[Pimlex]: TrackLevelStarted  level:1" }, f.Tracked("TrackLevelStarted"));
 
@@ -96,7 +96,7 @@ public sealed class GameFlowTests
         using var f = new FlowFixture();
         GameSettings.Instance.settings.showBonusRevive = revive;
         f.Start(page);
-        f.Frames(1);
+        f.Opened();
         int stageNumber = f.Stats.CurrentStageNumber.Value;
         f.Manager.CurrentLevel.CurrentValue!.FailLevel();
         Assert.Equal(fails, f.T.Logged("Result screen: stage 0 failed"));
@@ -228,7 +228,7 @@ public sealed class GameFlowTests
     {
         using var f = new FlowFixture();
         f.Start(page: -1);
-        f.Frames(1);
+        f.Opened();
         Assert.Equal(1, f.Stats.CurrentLevelNumber.Value);
         Assert.Contains(f.T.Messages, m => m.Level == LogLevel.Warning && m.Message.Contains("below 1"));
         Assert.Equal("-----[Pimlex]: TrackLevelStarted  level:1", Assert.Single(f.Tracked("TrackLevelStarted")));

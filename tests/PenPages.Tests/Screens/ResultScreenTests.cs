@@ -321,6 +321,21 @@ public class ResultScreenTests
         f.Seconds(1f);
         Assert.Single(f.Test.Messages, m => m.Message == "ResultScreen: next level");
     }
+
+    [Fact]
+    public void ThreeKeysWithoutAPrizeMachineGoOnToTheNextPage()
+    {
+        using var f = new ResultFixture(kit: false);
+        Assert.False(f.Manager.HasTemplate(ScreenType.PrizeMachine));
+        GiftManager.Instance.CollectedKeysCount.Value = 3;
+        var screen = f.Show(LevelType.Default, complete: true);
+        f.Seconds(1.5f);
+        f.Tap(new Vector2(540f, 1200f));
+        f.Seconds(1f + GameSettings.Instance.settings.prizeMachineShowDelay);
+        Assert.Single(f.Test.Messages, m => m.Message == "ResultScreen: next level");
+        Assert.False(f.Test.Logged("no template for screen"));
+        Assert.IsNotType<ResultScreen>(f.Manager.ActualScreen);
+    }
 }
 
 public class AdvertCardViewTests

@@ -79,7 +79,13 @@ public static class StrokeTemplates
         });
         t.Register(PrinterBrush, () => BrushObject<Brush>(PrinterBrush, BeadGenerator).GameObject);
         t.Register(HoleBrush, () => BrushObject<Brush>(HoleBrush, GrooveGenerator).GameObject);
-        t.Register(BonusBrush, () => BrushObject<Brush>(BonusBrush, BonusGenerator).GameObject);
+        GemTemplates.Register(engine);
+        t.Register(BonusBrush, () =>
+        {
+            BonusLevelBrush brush = BrushObject<BonusLevelBrush>(BonusBrush, BonusGenerator);
+            brush.additionalGeneratorTemplate = Engine.Current.Templates.Get<SplineMeshGenerator>(GemTemplates.BonusGemsGenerator);
+            return brush.GameObject;
+        });
     }
 
     /// <summary>A registered brush template by name, or null.</summary>

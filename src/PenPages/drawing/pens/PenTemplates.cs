@@ -17,9 +17,14 @@ public static class PenTemplates
         ("MarkerPenBlack", new Color(0.12f, 0.12f, 0.14f)),
     ];
 
+    /// <summary>The bonus page's pen: its colour description paints with the brush that lays gems.</summary>
+    public const string BonusPen = "MarkerPenGold";
+    public static readonly Color BonusInk = new(0.95f, 0.72f, 0.2f);
+
     public static void Register(Engine engine)
     {
         foreach ((string name, Color ink) in MarkerPens)
             engine.Templates.Register(name, () => MarkerParts.Add(PenModel.Build<MarkerPen>(name, ink)));
+        engine.Templates.Register(BonusPen, () => MarkerParts.Add(PenModel.Build<MarkerPen>(BonusPen, BonusInk)));
     }
 }

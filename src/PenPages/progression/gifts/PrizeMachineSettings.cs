@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using PenPages.Platform;
 
 namespace PenPages;
 
@@ -77,4 +78,93 @@ public sealed class PrizeMachineSettings
 
     public int gemsCountIfPensIsEmpty;
     public List<PrizeRewardInfo> prizeRewardInfos = new();
+
+    /// <summary>
+    /// The table for machine <paramref name="number"/>: the one with the largest start not above it, else the
+    /// first. Sorts the tables in place. False (with a new empty table) when there are none.
+    /// </summary>
+    public bool TryGetPrizeRewardInfo(int number, out PrizeRewardInfo info)
+    {
+        if (prizeRewardInfos is null || prizeRewardInfos.Count == 0)
+        {
+            info = new PrizeRewardInfo();
+            return false;
+        }
+        // A stable sort keeps equal starts in their authored order.
+        List<PrizeRewardInfo> sorted = prizeRewardInfos.OrderBy(i => i.startPrizeMachineNumber).ToList();
+        prizeRewardInfos.Clear();
+        prizeRewardInfos.AddRange(sorted);
+        info = prizeRewardInfos[0];
+        for (int i = 1; i < prizeRewardInfos.Count; i++)
+        {
+            PrizeRewardInfo next = prizeRewardInfos[i];
+            if (next.startPrizeMachineNumber > info.startPrizeMachineNumber && next.startPrizeMachineNumber <= number) info = next;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// The reward list of machine <paramref name="prizeMachineNumber"/>: seeded with the number, the necessary
+    /// rewards first, then <paramref name="count"/> weighted tries (at most nine rewards in all); a try refused by
+    /// its entry's <c>maxCount</c> is spent all the same.
+    /// </summary>
+    public List<PrizeReward> CreateRewards(int prizeMachineNumber, int count)
+    {
+        GameRandom.InitState(prizeMachineNumber);
+        var list = new List<PrizeReward>();
+        if (!TryGetPrizeRewardInfo(prizeMachineNumber, out PrizeRewardInfo info)) return list;
+        List<PrizeReward> table = info.prizeRewards ?? new List<PrizeReward>();
+        // Drawn copies per table entry, for the maxCount check.
+        var drawnFrom = new Dictionary<PrizeReward, int>(ReferenceEqualityComparer.Instance);
+
+        foreach (PrizeReward reward in table)
+        {
+            if (reward is null || reward.necessarilyCount <= 0) continue;
+            for (int i = 0; i < reward.necessarilyCount && list.Count < count; i++) list.Add(Resolved(reward));
+        }
+
+        List<PrizeReward> candidates = table.FindAll(r => r is not null && r.necessarilyCount <= 0);
+        if (candidates.Count == 0) return list;
+        for (int attempt = 0; attempt < count && list.Count < MaxRewards; attempt++)
+        {
+            PrizeReward? picked = candidates.RandomObjectWithWeights();
+            if (picked is null) continue;
+            drawnFrom.TryGetValue(picked, out int drawn);
+            if (drawn >= picked.maxCount) continue;
+            drawnFrom[picked] = drawn + 1;
+            list.Add(Resolved(picked));
+        }
+        return list;
+    }
+
+    /// <summary>
+    /// Resolves an item reward to a closed item of its group, picked with the stored machine number as seed
+    /// (so every item reward of one group in one machine shows the same item); with nothing closed left the
+    /// reward becomes <see cref="gemsCountIfPensIsEmpty"/> gems. Gem rewards stay as they are.
+    /// </summary>
+    public void CheckPrize(PrizeReward reward)
+    {
+        if (reward is null || reward.rewardType == RewardType.Gems) return;
+        ShopManager shop = ShopManager.Instance;
+        string group = reward.groupKey ?? "";
+        if (shop.HasClosedShopItems(group)
+            && shop.TryGetClosedShopItemDesc(group, out ShopItemDescription? item, true, GiftManager.Instance.PrizeMachineNumber.Value))
+        {
+            reward.itemDescription = item;
+            return;
+        }
+        reward.rewardType = RewardType.Gems;
+        reward.count = gemsCountIfPensIsEmpty;
+        reward.itemDescription = null;
+    }
+
+    /// <summary>The machine has nine chests; no list grows past them.</summary>
+    public const int MaxRewards = 9;
+
+    private PrizeReward Resolved(PrizeReward entry)
+    {
+        PrizeReward copy = entry.Duplicate();
+        CheckPrize(copy);
+        return copy;
+    }
 }

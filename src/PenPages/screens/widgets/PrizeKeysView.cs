@@ -184,7 +184,7 @@ public static class PrizeKeysView
     });
 
     /// <summary>A soft round glow: white, its alpha falling off from the centre.</summary>
-    private static Sprite SoftGlow() => Cached("KeyGlow", () =>
+    internal static Sprite SoftGlow() => Cached("KeyGlow", () =>
     {
         const int Size = 64;
         var texture = new Texture2D(Size, Size) { Name = "KeyGlow" };
