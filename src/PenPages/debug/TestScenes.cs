@@ -25,6 +25,7 @@ public static class TestScenes
         [ObstaclesScene.Name] = ObstaclesScene.Build,
         [PrizeMachineScene.Name] = PrizeMachineScene.Build,
         [PrizeMachineScene.OpenName] = PrizeMachineScene.BuildOpen,
+        [PensScene.Name] = PensScene.Build,
         ["stroke"] = StrokeScene.Build,
         [ResultScene.Name] = ResultScene.Build,
         [ResultScene.CompleteName] = ResultScene.BuildComplete,

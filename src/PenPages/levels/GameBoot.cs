@@ -22,6 +22,7 @@ public static class GameBoot
         BoxTemplates.Register(engine);
         EnvironmentTemplates.Register(engine);
         PenTemplates.Register(engine);
+        PenKindTemplates.Register(engine);
         StrokeTemplates.Register(engine);
         WorldTemplates.Register(engine);
         PimlexApp.Register(engine);

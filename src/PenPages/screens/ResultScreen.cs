@@ -681,7 +681,7 @@ public class ResultScreen : CustomUI.Screen
                 var gift = GiftManager.Instance;
                 var screens = ScreenManager.InstanceIfExist;
                 // A build without the books screen goes straight on to the next book.
-                if (Alive(screens) && screens.HasScreen(ScreenType.BooksScreen)
+                if (Alive(screens) && screens.HasTemplate(ScreenType.BooksScreen)
                     && ShopManager.Instance.HasClosedShopItems(gift.bonusScreenShopGroupKey))
                     screens.ShowScreen(ScreenType.BooksScreen);
                 else

@@ -158,14 +158,6 @@ public sealed class ScreenManager : SingletonBehaviour<ScreenManager>
         }
     }
 
-    /// <summary>True when a template for the screen type is installed.</summary>
-    public bool HasScreen(ScreenType type)
-    {
-        foreach (var template in screens)
-            if (Alive(template) && template.ScreenType == type) return true;
-        return false;
-    }
-
     /// <summary>True when a template of that screen type is registered.</summary>
     public bool HasTemplate(ScreenType type)
     {

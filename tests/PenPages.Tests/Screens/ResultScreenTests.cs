@@ -326,6 +326,8 @@ public class ResultScreenTests
     public void ThreeKeysWithoutAPrizeMachineGoOnToTheNextPage()
     {
         using var f = new ResultFixture(kit: false);
+        // A build without the prize machine.
+        f.Manager.screens.RemoveAll(s => s is not null && s.ScreenType == ScreenType.PrizeMachine);
         Assert.False(f.Manager.HasTemplate(ScreenType.PrizeMachine));
         GiftManager.Instance.CollectedKeysCount.Value = 3;
         var screen = f.Show(LevelType.Default, complete: true);

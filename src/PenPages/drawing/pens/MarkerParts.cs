@@ -34,7 +34,7 @@ public static class MarkerParts
         effects.effectTemplate = templates.Contains(PenTipDropsEffect.Name) ? templates.Get<ParticleSystemHandler>(PenTipDropsEffect.Name) : null;
         effects.rageEffectTemplate = templates.Contains(RageSparksEffect.Name) ? templates.Get<ParticleSystemHandler>(RageSparksEffect.Name) : null;
 
-        Transform? model = FindModel(root.Transform);
+        Transform? model = PenModel.FindPart(root.Transform, PenModel.ModelName);
         if (model is not null)
         {
             MBTweenScale squash = effectsObject.AddComponent<MBTweenScale>();
@@ -50,16 +50,26 @@ public static class MarkerParts
 
         pen.penEffects = effects;
         pen.effectsObject = effectsObject;
-        if (pen is MarkerPen marker) AddColourChange(marker, root, tip.Transform, model, templates);
+        if (pen is MarkerPen marker)
+        {
+            marker.changeColorEffect = ChangeColorEffect();
+            marker.chancgeColorEffectTransform = tip.Transform;
+            marker.changeColorAnimation = ColourChange(root, model);
+        }
         return root;
     }
 
-    /// <summary>A change of colour: the model flips a full turn about its length while a paint splash bursts at the tip.</summary>
-    private static void AddColourChange(MarkerPen marker, GameObject root, Transform tip, Transform? model, Templates templates)
+    /// <summary>The pooled burst of a colour change: a paint splash, coloured by whoever plays it.</summary>
+    public static ParticleSystemHandler? ChangeColorEffect()
     {
-        marker.changeColorEffect = templates.Contains(PaintSplashEffect.Name) ? templates.Get<ParticleSystemHandler>(PaintSplashEffect.Name) : null;
-        marker.chancgeColorEffectTransform = tip;
-        if (model is null) return;
+        Templates templates = Engine.Current.Templates;
+        return templates.Contains(PaintSplashEffect.Name) ? templates.Get<ParticleSystemHandler>(PaintSplashEffect.Name) : null;
+    }
+
+    /// <summary>A change of colour: the model flips a full turn about its length.</summary>
+    public static MBTweenAnimation? ColourChange(GameObject root, Transform? model)
+    {
+        if (model is null) return null;
         GameObject holder = new(ChangeColorName);
         holder.Transform.SetParent(root.Transform, worldPositionStays: false);
         MBTweenRotationEulers flip = holder.AddComponent<MBTweenRotationEulers>();
@@ -71,14 +81,6 @@ public static class MarkerParts
         flip.curve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
         var group = holder.AddComponent<MBTweenAnimation>();
         group.tweens.Add(new MBTweenAnimation.TweenEntry(flip, 0f));
-        marker.changeColorAnimation = group;
-    }
-
-    private static Transform? FindModel(Transform t)
-    {
-        if (t.GameObject.Name == PenModel.ModelName) return t;
-        for (int i = 0; i < t.ChildCount; i++)
-            if (FindModel(t.GetChild(i)) is { } found) return found;
-        return null;
+        return group;
     }
 }

@@ -180,23 +180,8 @@ public class MarkerPen : Pen
     {
         Log.Debug("Marker pen hit: knocked off");
         if (Alive(obstacle)) obstacle.Destroy(false, collision, this);
-        foreach (MBTweenBase? tween in disableOnCollide)
-            if (Alive(tween)) tween.Enabled = false;
-        if (Alive(brushCollider)) brushCollider.Enabled = false;
-
-        Rigidbody? body = GetComponent<Rigidbody>();
-        if (Alive(body))
-        {
-            body.IsKinematic = false;
-            body.UseGravity = true;
-            if (Alive(centerOfMass)) body.CenterOfMass = CachedTransform.InverseTransformPoint(centerOfMass.Position);
-            EndShine();
-            (Vector3 point, Vector3 normal) = Obstacle.ContactOf(collision, this);
-            body.AddForceAtPosition(-normal * KnockOffImpulse, point, ForceMode.Impulse);
-        }
-
-        currentDrawState.Value = DrawState.Collide;
-        FinishFilling();
-        StopMove();
+        DisableOnCollide(brush: true);
+        DropBody(collision, KnockOffImpulse);
+        SetCollide();
     }
 }

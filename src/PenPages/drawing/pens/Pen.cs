@@ -454,6 +454,40 @@ public class Pen : BaseObject
 
     public virtual void OnPenCollision(Pen pen, Collision collision) => StartRoutine(ToDefaultLayerNextFrame());
 
+    // ---- the knock-off steps the pen kinds share ----
+    /// <summary>The tweens of <see cref="disableOnCollide"/> off, and the brush collider when asked.</summary>
+    protected void DisableOnCollide(bool brush)
+    {
+        foreach (MBTweenBase? tween in disableOnCollide)
+            if (Alive(tween)) tween.Enabled = false;
+        if (brush && Alive(brushCollider)) brushCollider.Enabled = false;
+    }
+
+    /// <summary>
+    /// A body under gravity, with the authored centre of mass; falling, it is pushed by <paramref name="impulse"/>
+    /// against the contact's normal (or along its travel without a contact). Without a body nothing falls.
+    /// </summary>
+    protected void DropBody(Collision? collision, float impulse, bool fall = true)
+    {
+        Rigidbody? body = GetComponent<Rigidbody>();
+        if (!Alive(body)) return;
+        body.IsKinematic = !fall;
+        body.UseGravity = true;
+        if (Alive(centerOfMass)) body.CenterOfMass = CachedTransform.InverseTransformPoint(centerOfMass.Position);
+        EndShine();
+        if (!fall) return;
+        (Vector3 point, Vector3 normal) = Obstacle.ContactOf(collision, this);
+        body.AddForceAtPosition(-normal * impulse, point, ForceMode.Impulse);
+    }
+
+    /// <summary>Knocked off: the draw state ends the stage, the fill check does nothing, the mover stops.</summary>
+    protected void SetCollide()
+    {
+        currentDrawState.Value = DrawState.Collide;
+        FinishFilling();
+        StopMove();
+    }
+
     private IEnumerator ToDefaultLayerNextFrame()
     {
         yield return null;

@@ -25,7 +25,7 @@ public static class PenModel
     public static GameObject Build(string name, Color ink) => Build<Pen>(name, ink);
 
     /// <summary>The same model carrying a pen kind.</summary>
-    public static GameObject Build<TPen>(string name, Color ink) where TPen : Pen, new()
+    public static GameObject Build<TPen>(string name, Color ink, float leanDegrees = LeanDegrees) where TPen : Pen, new()
     {
         var root = new GameObject(name);
         var follower = root.AddComponent<SplineFollower>();
@@ -53,7 +53,7 @@ public static class PenModel
 
         // The lean turns about the tip, so the nib stays on the page.
         GameObject lean = Child(holder, "Lean");
-        lean.Transform.LocalRotation = Rotations.Euler(LeanDegrees, 0f, 0f);
+        lean.Transform.LocalRotation = Rotations.Euler(leanDegrees, 0f, 0f);
         GameObject sway = Child(lean, "Sway");
         GameObject model = Child(sway, ModelName);
 
@@ -151,6 +151,15 @@ public static class PenModel
         idle.looping = LoopType.PingPong;
         pen.idleTweens.Add(idle);
         pen.disableOnCollide.Add(idle);
+    }
+
+    /// <summary>The first part of that name under <paramref name="t"/> (itself included), depth first.</summary>
+    public static Transform? FindPart(Transform t, string name)
+    {
+        if (t.GameObject.Name == name) return t;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (FindPart(t.GetChild(i), name) is { } found) return found;
+        return null;
     }
 
     /// <summary>A group of one or more tweens, held on its own child of the root.</summary>
