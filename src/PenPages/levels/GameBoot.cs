@@ -83,6 +83,7 @@ public static class GameBoot
         // The game manager shows the game screen once the book is open.
         var screens = ScreenTemplates.BuildManager(Engine.Current);
         manager.showRateUsPopup = screens.ShowRateUs;
+        manager.showGiftPopup = (prize, onClose) => screens.ShowGiftPopup(prize, onClose);
         managerObject.SetActive(true);
 
         // The developer panel only in a run started for debugging.

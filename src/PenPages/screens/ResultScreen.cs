@@ -54,6 +54,13 @@ public class ResultScreen : CustomUI.Screen
     public float waitAfterCancelDecorateDelay = 0.5f;
     public float showSwipeToContinueDelay = 1f;
     public float showNextButtonIfRewardNotAvailable = 1f;
+    public float showRewardProgressDelay = 5f;
+    public float fillProgressDelay = 1f;
+    public float fillProgressDuration = 1f;
+    public float showProgressDuration = 1f;
+    public float getGiftButtonShowDelay = 0.5f;
+    public float showGiftDuration = 2.5f;
+    public float delayAfterGetGift = 2.5f;
 
     public const float HidePenDuration = 0.5f;
 
@@ -71,9 +78,22 @@ public class ResultScreen : CustomUI.Screen
     [NonSerialized] private Action? moveNextLocationHandler;
     [NonSerialized] private Action? closeGiftProgressHandler;
     [NonSerialized] private Action? surfaceClickHandler;
+    /// <summary>The bar being filled: the current book's gift bar.</summary>
+    [NonSerialized] public IUIGiftProgress? currentGiftProgress;
+    /// <summary>The reward page shown once the bar is full.</summary>
+    [NonSerialized] public IUIRewardGiftPopup? currentRewardGiftPopup;
+    [NonSerialized] public ShopItemDescription? giftShopItemDesc;
+    [NonSerialized] private IDisposable? cancelGiftDisposable;
+    [NonSerialized] private bool giftResolved;
 
     /// <summary>True while the delayed "No thanks" is waiting for its delay.</summary>
     public bool IsNoThanksPending => noThanksButtonDusposable is not null;
+
+    /// <summary>The full bar's take button is up and can be pressed (<see cref="OnGetGiftClick"/>).</summary>
+    public bool IsGiftTakeShown => IsFullyShown(getGiftButton) && !giftResolved;
+
+    /// <summary>The full bar's decline is up and can be pressed (<see cref="OnCancelGiftClick"/>).</summary>
+    public bool IsGiftDeclineShown => IsFullyShown(cancelGiftButton) && !giftResolved;
 
     protected override void Awake()
     {
@@ -84,6 +104,8 @@ public class ResultScreen : CustomUI.Screen
         Listen(collectXReviveButton, OnCollectXReviveClick);
         Listen(noThanksButton, OnNoThanksClick);
         Listen(decorateCoverButton, OnDecorateClick);
+        Listen(cancelGiftButton, OnCancelGiftClick);
+        if (Alive(getGiftButton)) getGiftButton.SetOnClick(OnGetGiftClick);
         pageTurnedHandler = OnPageTurned;
         moveNextLocationHandler = OnSwipeThresholdToMoveNextLocation;
         closeGiftProgressHandler = OnSwipeThresholdToCloseGiftProgress;
@@ -102,6 +124,8 @@ public class ResultScreen : CustomUI.Screen
         ScrollBook.OnClick -= surfaceClickHandler;
         foreach (var wrapper in new[] { nextButton, failButton, reviveButton, collectXButton, collectXReviveButton, noThanksButton, cancelGiftButton, decorateCoverButton, getGiftButton })
             wrapper?.OnClick?.RemoveAllListeners();
+        if (Alive(getGiftButton)) getGiftButton.RemoveAllOnClick();
+        CancelGiftDecline();
         // A lock taken for a step that never came must not outlive the screen.
         GUIManager.InputEnable(this);
     }
@@ -183,6 +207,10 @@ public class ResultScreen : CustomUI.Screen
     {
         bookFinishing = false;
         awaitingPageTurn = false;
+        giftResolved = false;
+        giftShopItemDesc = null;
+        currentGiftProgress = null;
+        CancelGiftDecline();
         Jump(showBonusAnimation, toEnd: false);
         if (CurrentBook is not null) Jump(CurrentPage?.ScrollPageLabelAnimation, toEnd: false);
         Jump(scrollPageLabelAnimation, toEnd: false);
@@ -226,8 +254,7 @@ public class ResultScreen : CustomUI.Screen
                     SetActive(announcerComplete, true);
                     announcerAnimation?.SetEndState(0f);
                     if (Alive(finishConfetti)) finishConfetti.Play();
-                    // The box-prize bar comes here once it exists; until then the page turn follows.
-                    After(showNextButtonIfRewardNotAvailable, ContinueStep);
+                    if (!StartGiftOffer()) After(showNextButtonIfRewardNotAvailable, ContinueStep);
                 }
                 else if ((gm?.CurrentStage ?? 0) == 0)
                 {
@@ -440,7 +467,7 @@ public class ResultScreen : CustomUI.Screen
 
     private void OnSwipeThresholdToCloseGiftProgress()
     {
-        // The box-prize bar hides here once it exists.
+        if (!CheckIsBookFinish()) currentGiftProgress?.Hide(false);
     }
 
     private void OnSurfaceClick()
@@ -460,6 +487,177 @@ public class ResultScreen : CustomUI.Screen
         var hint = CurrentPage?.ScrollPageLabelAnimation;
         if (Alive(hint)) hint.SetEndState(0f);
         else scrollPageLabelAnimation?.SetEndState(0f);
+    }
+
+    // ---- the box-prize bar ----
+
+    /// <summary>Offers a closed item of the result-screen group on the book's bar; false when every item is open.</summary>
+    private bool StartGiftOffer()
+    {
+        var gifts = GiftManager.Instance;
+        if (!ShopManager.Instance.TryGetClosedShopItemDesc(gifts.ResultScreenShopGroupKey, out var item)) return false;
+        giftShopItemDesc = item;
+        var bar = CurrentBook?.IngameGiftProgress;
+        currentGiftProgress = Alive(bar) ? bar : null;
+        currentGiftProgress?.SetReward(item);
+        currentRewardGiftPopup?.Prepare();
+        currentRewardGiftPopup?.SetReward(item);
+        fadeBackAnimation?.SetEndState(0f);
+
+        var before = gifts.CurrentFreeGiftProgress.Value;
+        var step = gifts.GetCurrentProgressPercent();
+        // Stored at once, so leaving mid-fill keeps the step.
+        gifts.UpdateFreeGiftProgress(step);
+        var target = Math.Clamp(before + step, 0f, 1f);
+        Log.Info("ResultScreen: gift bar " + item.ItemKey + " " + target.ToString("0.##", CultureInfo.InvariantCulture));
+        if (target < 1f) After(showSwipeToContinueDelay, ContinueStep);
+        After(showRewardProgressDelay, () => ShowGiftBar(before >= 1f ? 0f : before, target));
+        return true;
+    }
+
+    private void ShowGiftBar(float start, float target)
+    {
+        var full = GiftManager.Instance.CurrentFreeGiftProgress.Value >= 1f;
+        var bar = currentGiftProgress;
+        bar?.Show(false);
+        bar?.SetIsProgressComplete(full);
+        if (full) GUIManager.InputDisable(this);
+        bar?.SetProgress(start);
+        After(fillProgressDelay, () =>
+        {
+            // A bar not in the scene never calls back: its end runs now, or input stayed locked for good.
+            if (bar is { IsActive: true }) bar.SetProgress(start, target, fillProgressDuration, () => { if (IsAlive) GiftFillFinished(); });
+            else GiftFillFinished();
+        });
+    }
+
+    private void GiftFillFinished()
+    {
+        var gifts = GiftManager.Instance;
+        if (gifts.CurrentFreeGiftProgress.Value < 1f)
+        {
+            After(showProgressDuration, () => currentGiftProgress?.Hide(false));
+            return;
+        }
+        gifts.BoxPrizeNumber.Value += 1;
+        GUIManager.InputEnable(this);
+        currentGiftProgress?.PlayCompleteEffect();
+        if (Alive(getGiftButton))
+        {
+            getGiftButton.GameObject.SetActive(true);
+            getGiftButton.Hide(true);
+            if (Alive(getGiftButton.CurrentButton)) getGiftButton.CurrentButton.Enabled = true;
+        }
+        currentRewardGiftPopup?.PlayCompleteGiftPageAnimation(null);
+        currentRewardGiftPopup?.PlayCollectGift(null);
+        AudioManager.InstanceIfExist?.PlayAudio(AudioPlace.ResultScreenNewHolder, 1f);
+        After(getGiftButtonShowDelay, () =>
+        {
+            if (giftResolved) return;
+            if (Alive(getGiftButton)) getGiftButton.Show(false);
+            if (!Alive(cancelGiftButton)) return;
+            cancelGiftButton.GameObject.SetActive(true);
+            cancelGiftButton.Hide(true);
+            var delay = Math.Max(0f, GameSettings.Instance.settings.showNoThanksButtonDelay);
+            CancelGiftDecline();
+            cancelGiftDisposable = Observable.Timer(TimeSpan.FromSeconds(delay)).Subscribe(_ =>
+            {
+                cancelGiftDisposable = null;
+                if (Alive(cancelGiftButton) && !giftResolved) cancelGiftButton.Show(false);
+            }).AddTo(this);
+        });
+        gifts.ResetFreeGiftProgress();
+    }
+
+    /// <summary>Takes the offered item by rewarded video; only once the take button is fully shown.</summary>
+    public void OnGetGiftClick()
+    {
+        if (!IsGiftTakeShown || giftShopItemDesc is null) return;
+        AudioManager.InstanceIfExist?.PlayAudio(AudioPlace.ButtonsSound, 1f);
+        PimlexManager.Instance?.ShowRewarded(PimlexApp.AD_REWARDED_FILL_UNLOCK, earned =>
+        {
+            if (!IsAlive || !earned || giftResolved) return;
+            TakeGift();
+        });
+    }
+
+    private void TakeGift()
+    {
+        giftResolved = true;
+        isGetGift = true;
+        var item = giftShopItemDesc!;
+        var stats = StatisticsManager.Instance;
+        if (stats is not null)
+        {
+            if (item is BoxDescription) stats.CurrentBoxName.Value = item.ItemKey;
+            else if (item is PenDescription) stats.CurrentPenName.Value = item.ItemKey;
+        }
+        item.OpenItem();
+        Log.Info("ResultScreen: gift taken " + item.ItemKey);
+        CancelGiftDecline();
+        if (Alive(getGiftButton?.CurrentButton)) getGiftButton!.CurrentButton!.Enabled = false;
+        getGiftButton?.Hide(true);
+        cancelGiftButton?.Hide(true);
+        GUIManager.InputDisable(this);
+        After(showGiftDuration, () =>
+        {
+            GUIManager.InputEnable(this);
+            currentRewardGiftPopup?.PlayGetGiftPageAnimation(null);
+            TurnPageAfterGift();
+        });
+    }
+
+    /// <summary>Declines the offered item; it stays closed (the meter was already reset).</summary>
+    public void OnCancelGiftClick()
+    {
+        if (giftResolved || giftShopItemDesc is null) return;
+        giftResolved = true;
+        AudioManager.InstanceIfExist?.PlayAudio(AudioPlace.ButtonsSound, 1f);
+        CancelGiftDecline();
+        Log.Info("ResultScreen: gift declined");
+        if (CheckIsBookFinish())
+        {
+            if (GameSettings.Instance.settings.useSwipeToNextLocation) PrepareSurface();
+            else CloseResultScreenWithBookFinish();
+        }
+        else
+        {
+            if (HasBookPage) { PrepareSurface(); PlaySwipeHint(); }
+            TurnPageAfterGift();
+        }
+        currentRewardGiftPopup?.PlayHideGiftPageAnimation(null);
+        getGiftButton?.Hide(false);
+        cancelGiftButton?.Hide(false);
+    }
+
+    private static bool HasBookPage => GameManager.Instance?.CurrentEnvironment is BookEnvironment && CurrentPage is not null;
+
+    /// <summary>The book's page turns by itself; without a book nothing would turn it, so the next page is built.</summary>
+    private void TurnPageAfterGift()
+    {
+        if (!HasBookPage)
+        {
+            awaitingPageTurn = false;
+            NextLevelTransition();
+            return;
+        }
+        var bar = CurrentBook?.IngameGiftProgress;
+        if (Alive(bar)) bar.Hide(false);
+        GameManager.Instance?.TurnPage(null);
+        CurrentBook?.AutoTurnPage();
+    }
+
+    private void CancelGiftDecline()
+    {
+        cancelGiftDisposable?.Dispose();
+        cancelGiftDisposable = null;
+    }
+
+    private static bool IsFullyShown(AnimatedButtonWrapper? wrapper)
+    {
+        if (!Alive(wrapper) || !wrapper.GameObject.ActiveInHierarchy) return false;
+        var show = wrapper.ShowAnimation;
+        return !Alive(show) || show.IsInEndState;
     }
 
     // ---- book finish, bonus finish, cover ----
@@ -644,6 +842,7 @@ public class ResultScreen : CustomUI.Screen
 
     public override void HideFinish()
     {
+        currentRewardGiftPopup?.Clear();
         if (Alive(scrollBook)) scrollBook.Clear();
         if (PlayedType == LevelType.Last) ScreenManager.InstanceIfExist?.HideCoverLabel(true);
     }

@@ -56,6 +56,9 @@ public static class ResultScreenView
         screen.decorateCoverButton = MainButton(c, "DecorateButton", Palette.Bonus, "result_decorate", "Decorate", IconKind.Video);
         screen.nextButton = MainButton(c, "NextButton", Palette.Accent, "result_collect", "Collect", IconKind.Play);
         screen.noThanksButton = BuildNoThanks(c);
+        screen.getGiftButton = GiftButton(c);
+        screen.cancelGiftButton = BuildNoThanks(c);
+        screen.cancelGiftButton.GameObject.Name = "CancelGiftButton";
 
         var confetti = Look.Layer(c, "Confetti");
         screen.finishConfetti = confetti.GameObject.AddComponent<UIConfetti>();
@@ -131,6 +134,18 @@ public static class ResultScreenView
     {
         var button = Look.Button(parent, name, color, MainButtonSize, new Vector2(0f, MainButtonY), ScreenTexts.Get(code, english), icon);
         var wrapper = button.GameObject.AddComponent<AnimatedButtonWrapper>();
+        wrapper.button = button;
+        wrapper.showAnimation = LookMotion.Pop(button.GameObject);
+        button.GameObject.AddComponent<Pulse>().amplitude = 0.03f;
+        return wrapper;
+    }
+
+    /// <summary>The full bar's take: a video button whose click reaches the screen through SetOnClick.</summary>
+    private static AnimatedButtonWrapperWithFakeButton GiftButton(Transform parent)
+    {
+        var button = Look.Button(parent, "GetGiftButton", Palette.Reward, MainButtonSize, new Vector2(0f, MainButtonY),
+            ScreenTexts.Get("result_take_gift", "Take"), IconKind.Video);
+        var wrapper = button.GameObject.AddComponent<AnimatedButtonWrapperWithFakeButton>();
         wrapper.button = button;
         wrapper.showAnimation = LookMotion.Pop(button.GameObject);
         button.GameObject.AddComponent<Pulse>().amplitude = 0.03f;

@@ -40,6 +40,7 @@ public sealed class ScreenManager : SingletonBehaviour<ScreenManager>
     public Image? splashImage;
     public GUIPopup? settingsPopup;
     public RateUsPopup? rateUsPopup;
+    public GiftPopup? giftPopup;
     public MBTweenAnimation? coverLevelAnimation;
     public UIValueCounter? gemsCounter;
     public UIValueCounter? coinsCounter;
@@ -86,6 +87,7 @@ public sealed class ScreenManager : SingletonBehaviour<ScreenManager>
         base.Awake();
         if (Alive(settingsPopup)) settingsPopup.GameObject.SetActive(false);
         if (Alive(rateUsPopup)) rateUsPopup.GameObject.SetActive(false);
+        if (Alive(giftPopup)) giftPopup.GameObject.SetActive(false);
         if (Alive(fadeIn))
         {
             fadeInArrived = OnFadeInArrived;
@@ -281,6 +283,23 @@ public sealed class ScreenManager : SingletonBehaviour<ScreenManager>
         {
             popup.GameObject.SetActive(false);
             onClose();
+        });
+        return true;
+    }
+
+    /// <summary>
+    /// Opens the gift popup on a drawn prize; when it closes, deactivates it and runs <paramref name="onClose"/>.
+    /// False without a popup, so the caller goes straight on.
+    /// </summary>
+    public bool ShowGiftPopup(GiftPrizes.GiftPrize prize, Action? onClose)
+    {
+        if (!Alive(giftPopup)) return false;
+        var popup = giftPopup;
+        popup.GameObject.SetActive(true);
+        popup.OpenPopup(prize, () =>
+        {
+            if (Alive(popup)) popup.GameObject.SetActive(false);
+            onClose?.Invoke();
         });
         return true;
     }

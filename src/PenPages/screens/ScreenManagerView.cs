@@ -37,6 +37,7 @@ public static class ScreenManagerView
 
         manager.settingsPopup = PopupsView.BuildSettings(overlay.Transform);
         manager.rateUsPopup = PopupsView.BuildRateUs(overlay.Transform);
+        manager.giftPopup = GiftPopupView.Build(overlay.Transform);
 
         var splash = UI.CreateImage(overlay.Transform, "Splash", Palette.Splash.WithAlpha(0f), stretch: true);
         manager.splashImage = splash;

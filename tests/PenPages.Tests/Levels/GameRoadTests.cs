@@ -68,7 +68,7 @@ public sealed class GameRoadTests
         StatisticsManager stats = StatisticsManager.Instance!;
         Assert.Equal(2, stats.CurrentLevelNumber.Value);
         Assert.Equal(3, stats.CurrentStageNumber.Value);
-        Assert.True(KitHarness.RunUntil(t, () => t.Logged("Result screen: page 1 complete"), maxFrames: 120));
+        Assert.True(ResultAfterGift(t, 1));
 
         // A new run on the same data: page 2 from its first stage.
         t.Restart();
@@ -97,10 +97,19 @@ public sealed class GameRoadTests
         // From the configured page on, the rate-the-app popup comes first; the player closes it.
         CustomUI.ScreenManager screens = CustomUI.ScreenManager.Instance!;
         bool RateUsOpen() => screens.rateUsPopup is { } popup && popup.GameObject.ActiveSelf;
-        if (!KitHarness.RunUntil(t, () => t.Logged($"Result screen: page {page} complete") || RateUsOpen(), maxFrames: 120)) return false;
+        if (!KitHarness.RunUntil(t, () => t.Logged($"Result screen: page {page} complete") || RateUsOpen(), maxFrames: 120)) return ResultAfterGift(t, page);
         if (RateUsOpen()) screens.rateUsPopup!.OnCloseClick();
-        return KitHarness.RunUntil(t, () => t.Logged($"Result screen: page {page} complete"), maxFrames: 120);
+        return ResultAfterGift(t, page);
     }
+
+    /// <summary>The result screen of the page, declining the gift popup on the way when one is due.</summary>
+    private static bool ResultAfterGift(TestEngine t, int page) =>
+        KitHarness.RunUntil(t, () =>
+        {
+            var popup = ScreenManager.InstanceIfExist?.giftPopup;
+            if (popup is not null && popup.GameObject.ActiveSelf && popup.IsDeclineShown) popup.Decline();
+            return t.Logged($"Result screen: page {page} complete");
+        }, maxFrames: 600);
 
     [Fact]
     public void TheRoadRunsThroughAWholeBookIntoTheNext()

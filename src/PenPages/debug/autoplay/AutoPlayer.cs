@@ -206,6 +206,12 @@ public sealed class AutoPlayer : Behaviour
                 Pause(0.6f, 1.4f);
             return;
         }
+        if (Alive(screens.giftPopup) && screens.giftPopup.GameObject.ActiveInHierarchy)
+        {
+            if (finger.IsDown) finger.Lift();
+            OnGiftPopup(screens.giftPopup, dt);
+            return;
+        }
         if (screens.ActualScreen is GameScreen game && !PopupOpen())
         {
             idleOnScreen = 0f;
@@ -261,6 +267,38 @@ public sealed class AutoPlayer : Behaviour
             return;
         }
         if (offer is null && idleOnScreen >= 3f) SwipePage();
+    }
+
+    /// <summary>The gift popup: a chest now and then, otherwise its decline once it shows; a won item is collected.</summary>
+    private void OnGiftPopup(GiftPopup popup, float dt)
+    {
+        idleOnScreen += dt;
+        if (idleOnScreen < 0.8f) return;
+        if (popup.IsCollectShown && TryTap(popup.collectRewardButton))
+        {
+            Pause(0.6f, 1.4f);
+            return;
+        }
+        if (popup.CanOpenChest)
+        {
+            if (!offerDecided)
+            {
+                offerDecided = true;
+                acceptOffer = random.NextDouble() < rewardedChance;
+            }
+            if (acceptOffer && popup.getGiftButtons.Find(b => Alive(b) && b.Enabled) is { } chest && TryTap(chest))
+            {
+                Log.Info("Autoplay: opens a gift chest");
+                acceptOffer = false;
+                Pause(0.6f, 1.4f);
+                return;
+            }
+        }
+        if (popup.IsDeclineShown && popup.noThanksButton is { } no && TryTap(no))
+        {
+            offerDecided = false;
+            Pause(0.6f, 1.4f);
+        }
     }
 
     private static AnimatedButtonWrapper? FirstPressable(params AnimatedButtonWrapper?[] wrappers)
