@@ -24,15 +24,18 @@ public static class PrizeMachineScene
         GameBoot.BuildGameScene(scene);
         var screens = ScreenManager.InstanceIfExist!;
         GiftManager.Instance.AddKey(GiftManager.MaxKeys);
-        Observable.Timer(TimeSpan.FromSeconds(1.5)).Subscribe(_ =>
-        {
-            // As the game flow does before a result, the level bar leaves.
-            screens.LevelProgress?.Hide(false);
-            screens.ShowScreen(ScreenType.PrizeMachine);
-        }).AddTo(screens);
+        var asked = false;
         var tapped = 0;
         Observable.Interval(TimeSpan.FromSeconds(0.5)).Subscribe(_ =>
         {
+            // Once the book's opening has shown the game screen, the machine replaces it, as after a result.
+            if (!asked && screens.ActualScreen is GameScreen)
+            {
+                asked = true;
+                screens.LevelProgress?.Hide(false);
+                screens.ShowScreen(ScreenType.PrizeMachine);
+                return;
+            }
             if (screens.ActualScreen is not PrizeMachinePopup machine || machine.Cells.Count < PrizeMachinePopup.ChestCount) return;
             if (!open)
             {
