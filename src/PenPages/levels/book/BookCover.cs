@@ -13,4 +13,7 @@ public class BookCover : Behaviour
         CustomPlayerPrefs.SetBool(IS_DECORATED_FOR_LEVERL + levelIndex, isDecorate, false);
 
     public void UpgradeCover(bool immediately, Action? onFinish) => onFinish?.Invoke();
+
+    /// <summary>The book's number on the cover.</summary>
+    public void SetText(string text) { }
 }
