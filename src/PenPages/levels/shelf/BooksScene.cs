@@ -30,7 +30,7 @@ public sealed partial class BooksScene : Behaviour
     [NonSerialized] private Action<OpenResult>? onFinish;
     [NonSerialized] private bool answered;
     /// <summary>Keeps the answer back (tests of a caller's patience).</summary>
-    [NonSerialized] internal bool withholdAnswer;
+    internal bool withholdAnswer;
 
     /// <summary>The books placed on the shelf, oldest first and the finished one last.</summary>
     public IReadOnlyList<ShelvedBook> Shelved => shelved;
