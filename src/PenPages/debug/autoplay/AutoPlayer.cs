@@ -228,6 +228,7 @@ public sealed class AutoPlayer : Behaviour
         }
         if (screens.ActualScreen is ResultScreen result && !PopupOpen()) OnResultScreen(result, dt);
         else if (screens.ActualScreen is PrizeMachinePopup machine && !PopupOpen() && TapChest(machine)) return;
+        else if (screens.ActualScreen is BooksScreen books && !PopupOpen()) OnBooksScreen(books, dt);
         else OnOtherScreen(dt);
     }
 
@@ -267,6 +268,24 @@ public sealed class AutoPlayer : Behaviour
             return;
         }
         if (offer is null && idleOnScreen >= 3f) SwipePage();
+    }
+
+    /// <summary>The books screen: the free item is taken once its button is up, otherwise the screen is tapped once.</summary>
+    private void OnBooksScreen(BooksScreen books, float dt)
+    {
+        idleOnScreen += dt;
+        if (idleOnScreen < 1.5f) return;
+        if (TryTap(books.getGift))
+        {
+            Pause(0.6f, 1.4f);
+            return;
+        }
+        if (books.IsTapOffered && books.tapToContinue is { } area)
+        {
+            Rect r = area.GetComponent<RectTransform>()?.GetScreenRect() ?? default;
+            if (r.Width > 0f) finger.Tap(r.Center);
+            Pause(0.6f, 1.4f);
+        }
     }
 
     /// <summary>The gift popup: a chest now and then, otherwise its decline once it shows; a won item is collected.</summary>
