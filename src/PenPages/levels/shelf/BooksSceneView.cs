@@ -39,7 +39,6 @@ public static class BooksSceneView
         var woodDark = look.Lit("ShelfWoodDark", BookLook.WoodDark, "wood", BookLook.WoodShade);
         var back = look.Lit("ShelfBack", new Color(0.62f, 0.42f, 0.27f), "wood", BookLook.WoodShade);
         var brass = look.Lit("ShelfBrass", BookLook.Brass, "metal", new Color(0.45f, 0.3f, 0.12f));
-        var hollow = look.Unlit("ShelfSlotShadow", new Color(0.25f, 0.14f, 0.07f, 0.28f), "shadow", transparent: true);
 
         var root = new GameObject(TemplateName);
         var scene = root.AddComponent<BooksScene>();
@@ -56,14 +55,14 @@ public static class BooksSceneView
             ModelKit.Part(body, name + "Board", ModelKit.BoxMesh("ShelfBoard", new(-CaseHalfWidth, top - 0.45f, FrontZ), new(CaseHalfWidth, top, BackZ), 0.25f), wood);
             ModelKit.Part(body, name + "Lip", ModelKit.BoxMesh("ShelfLip", new(-CaseHalfWidth, top - 0.6f, FrontZ - 0.12f), new(CaseHalfWidth, top + 0.02f, FrontZ), 0.25f), woodDark);
         }
-        ModelKit.Part(body, "Plinth", ModelKit.BoxMesh("ShelfPlinth", new(-CaseHalfWidth - 0.55f, -1.1f, FrontZ - 0.2f), new(CaseHalfWidth + 0.55f, LowerBoardTop - 0.45f, BackZ + 0.3f), 0.25f), woodDark);
+        ModelKit.Part(body, "Plinth", ModelKit.BoxMesh("ShelfPlinth", new(-CaseHalfWidth - 0.55f, -3.5f, FrontZ - 0.2f), new(CaseHalfWidth + 0.55f, LowerBoardTop - 0.45f, BackZ + 0.3f), 0.25f), woodDark);
 
         for (int i = 0; i < SlotCount; i++)
         {
             bool upper = i < 3;
             float x = (upper ? i - 1 : i - 4) * SlotPitch;
             float board = upper ? UpperBoardTop : LowerBoardTop;
-            scene.bookInfos.Add(BuildSlot(t, i, new Vector3(x, board, 0f), brass, hollow));
+            scene.bookInfos.Add(BuildSlot(t, i, new Vector3(x, board, 0f), brass));
         }
         BuildGift(scene, t, new Vector3(SlotPitch, LowerBoardTop, -0.2f));
 
@@ -89,17 +88,13 @@ public static class BooksSceneView
     }
 
     /// <summary>
-    /// One slot standing on a board at <paramref name="at"/>: a faint hollow on the back where its book will
-    /// lean, the sliding holder with the two book places, the ornament places at the book's front corners and
-    /// the number plate on the board's lip.
+    /// One slot standing on a board at <paramref name="at"/>: the sliding holder with the two book places, the
+    /// ornament places at the book's front corners and the number plate on the board's lip.
     /// </summary>
-    private static BooksScene.BookInfo BuildSlot(Transform parent, int index, Vector3 at, Material brass, Material hollow)
+    private static BooksScene.BookInfo BuildSlot(Transform parent, int index, Vector3 at, Material brass)
     {
         var slot = ModelKit.Empty(parent, "Slot" + index, at);
         float bookHeight = (BookTemplates.PageDepth + 2f * BookTemplates.Overhang) * BookScale;
-        float bookWidth = (BookTemplates.PageWidth + 1f) * BookScale;
-        ModelKit.Part(slot, "Hollow", BookTemplates.Flat(-bookWidth / 2f - 0.3f, bookWidth / 2f + 0.3f, 0.05f, bookHeight + 0.5f, 0f, up: false), hollow,
-            new Vector3(0f, 0f, BackZ - 0.01f), new Vector3(90f, 0f, 0f));
 
         // The book leans back against the panel, its cover to the camera.
         var rest = new Vector3(0f, bookHeight / 2f - 0.02f, BackZ - 0.95f);
@@ -116,13 +111,15 @@ public static class BooksSceneView
         TweenKit.Scale(show, slide, new Vector3(1.25f), Vector3.One, 0.85f, TweenKit.Overshoot());
         foreach (var entry in show.tweens) if (entry.tween is { } tween) tween.ignoreTimeScale = true;
 
-        var plate = ModelKit.Part(slot, "Plate", ModelKit.BoxMesh("ShelfPlate", new(-0.7f, -0.56f, -0.05f), new(0.7f, -0.04f, 0.02f)), brass,
+        var plate = ModelKit.Part(slot, "Plate", ModelKit.BoxMesh("ShelfPlate", new(-0.95f, -0.72f, -0.05f), new(0.95f, -0.02f, 0.02f)), brass,
             new Vector3(0f, 0f, FrontZ - 0.14f));
+        ModelKit.Part(plate.Transform, "Enamel", ModelKit.BoxMesh("ShelfPlateEnamel", new(-0.84f, -0.63f, -0.08f), new(0.84f, -0.11f, -0.04f)),
+            BookLook.Current.Lit("ShelfEnamel", new Color(0.98f, 0.94f, 0.84f), "paper"));
         var numberObject = new GameObject("Number");
         numberObject.Transform.SetParent(plate.Transform, false);
-        numberObject.Transform.LocalPosition = new Vector3(0f, -0.3f, -0.12f);
+        numberObject.Transform.LocalPosition = new Vector3(0f, -0.37f, -0.14f);
         var number = numberObject.AddComponent<TextLabel3D>();
-        number.LineHeight = 0.5f;
+        number.LineHeight = 0.62f;
         number.FaceCamera = false;
         number.Color = BookLook.Ink;
         number.Text = "";
