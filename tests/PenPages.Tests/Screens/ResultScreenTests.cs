@@ -260,7 +260,14 @@ public class ResultScreenTests
         Assert.False(gui.IsInputEnabled);
         f.Seconds(1.5f);
         Assert.True(gui.IsInputEnabled);
-        Assert.Single(f.Test.Messages, m => m.Message == "ResultScreen: next book");
+        AssertBooksScreenNext(f.Test);
+    }
+
+    // The shipped books-screen group still has closed items, so the shelf comes before the next book.
+    private static void AssertBooksScreenNext(TestEngine test)
+    {
+        Assert.Single(test.Messages, m => m.Message == "Screen: BooksScreen");
+        Assert.DoesNotContain(test.Messages, m => m.Message == "ResultScreen: next book");
     }
 
     [Fact]
@@ -305,7 +312,7 @@ public class ResultScreenTests
         f.Seconds(1.5f);
         Assert.Equal(decorate, BookCover.IsDecoratedForLevel(coverIndex));
         Assert.Single(f.Test.Messages, m => m.Message == "ResultScreen: book finished");
-        Assert.Single(f.Test.Messages, m => m.Message == "ResultScreen: next book");
+        AssertBooksScreenNext(f.Test);
     }
 
     [Fact]
