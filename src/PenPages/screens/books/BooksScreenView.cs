@@ -54,7 +54,7 @@ public static class BooksScreenView
         var ribbon = Look.Panel(c, "TitleRibbon", Palette.Reward, new Vector2(760f, 150f), new Vector2(0f, 672f), PanelShape.Pill);
         screen.titleLabel = Look.ShadowLabel(ribbon.Transform, "Title", "Book finished!", TypeSize.Heading, Palette.Light, new Vector2(720f, 140f));
 
-        var hint = Look.ShadowLabel(c, "TapToContinue", ScreenTexts.Get("tap_to_continue", "Tap to continue"), TypeSize.Heading, Palette.Light,
+        var hint = Look.ShadowLabel(c, "TapToContinue", ScreenTexts.Get(ScreenTexts.TapToContinue, "Tap to continue"), TypeSize.Heading, Palette.Light,
             new Vector2(900f, 120f), new Vector2(0f, -695f));
         hint.GameObject.AddComponent<Pulse>().amplitude = 0.06f;
         screen.tapToContinueAnimation = LookMotion.Fade(hint.GameObject, 0.35f);
