@@ -5,8 +5,8 @@ using R3;
 namespace PenPages;
 
 /// <summary>
-/// Test scenes "books" and "books-gift": the game scene as it stands after a finished book (book 1, or book 5,
-/// which takes the shelf's last slot), then the books screen. "books" ends once the book has slid into its slot
+/// Test scenes "books" and "books-gift": the game scene with the stored state a finished book leaves (book 1, or
+/// book 5, which takes the shelf's last slot); once the next book has opened, the books screen over it. "books" ends once the book has slid into its slot
 /// and "Tap to continue" shows; "books-gift" once the gift has opened and the take button is up. Exits 0 then.
 /// </summary>
 public static class BooksShelfScene
@@ -23,8 +23,6 @@ public static class BooksShelfScene
         TestScenes.ExitCode = 1;
         GameBoot.BuildGameScene(scene);
         var screens = ScreenManager.InstanceIfExist!;
-        // The book's own opening would replace the books screen: the shelf is all this scene shows.
-        if (GameManager.InstanceIfExist is { } game) game.openBookOnStart = false;
         var stats = StatisticsManager.Instance!;
         int pagesPerBook = Math.Max(1, GameSettings.Instance.settings.levelSettings.pagesCountPerBook);
         // As the result screen leaves it: past the book's cover page, the book number raised.
@@ -34,9 +32,12 @@ public static class BooksShelfScene
         float settled = 0f;
         Observable.Interval(TimeSpan.FromSeconds(0.1)).Subscribe(_ =>
         {
+            // Once the next book's opening has shown the game screen, the books screen comes over it, as after a result.
             if (!asked)
             {
+                if (screens.ActualScreen is not GameScreen) return;
                 asked = true;
+                screens.LevelProgress?.Hide(false);
                 screens.ShowScreen(ScreenType.BooksScreen);
                 return;
             }

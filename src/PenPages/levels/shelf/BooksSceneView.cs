@@ -141,7 +141,8 @@ public static class BooksSceneView
         var look = BookLook.Current;
         var red = look.Lit("ShelfGiftRed", new Color(0.86f, 0.22f, 0.24f), "cloth");
         var gold = look.Lit("ShelfGiftGold", new Color(0.99f, 0.80f, 0.28f), "metal", new Color(0.55f, 0.36f, 0.10f));
-        var glowMaterial = look.Unlit("ShelfGiftGlow", new Color(1f, 0.9f, 0.45f, 0.6f), "shadow", transparent: true);
+        var glowMaterial = look.Unlit("ShelfGiftGlow", new Color(1f, 0.88f, 0.35f, 0.95f), null, transparent: true);
+        glowMaterial.MainTexture = PrizeKeysView.SoftGlow().Texture;
 
         var gift = ModelKit.Empty(parent, "Gift", at);
         scene.giftTransform = gift;
@@ -153,7 +154,8 @@ public static class BooksSceneView
         ModelKit.Part(body, "RibbonX", ModelKit.BoxMesh("GiftRibbonX", new(-0.2f, -0.01f, -w - 0.02f), new(0.2f, h + 0.01f, w + 0.02f)), gold);
         ModelKit.Part(body, "RibbonZ", ModelKit.BoxMesh("GiftRibbonZ", new(-w - 0.02f, -0.01f, -0.2f), new(w + 0.02f, h + 0.01f, 0.2f)), gold);
 
-        var glow = ModelKit.Part(gift, "Glow", Primitives.Sphere(), glowMaterial, new Vector3(0f, h + 0.4f, 0f));
+        // A soft disc of light facing the camera, behind the flying lid.
+        var glow = ModelKit.Part(gift, "Glow", BookTemplates.Flat(-1f, 1f, -1f, 1f, 0f), glowMaterial, new Vector3(0f, h + 0.3f, -1.4f), new Vector3(-90f, 0f, 0f));
         glow.Transform.LocalScale = Vector3.Zero;
 
         var lid = ModelKit.Empty(body, "Lid", new Vector3(0f, h, 0f));
@@ -175,7 +177,7 @@ public static class BooksSceneView
         TweenKit.Scale(open, body, Vector3.One, new Vector3(1.12f, 0.9f, 1.12f), 0.35f, TweenKit.Hump());
         TweenKit.Move(open, lid, lid.LocalPosition, lid.LocalPosition + new Vector3(1.4f, 2.6f, -0.6f), 0.6f, TweenKit.Overshoot(), 0.2f);
         TweenKit.Turn(open, lid, Vector3.Zero, new Vector3(-20f, 0f, -38f), 0.6f, TweenKit.Overshoot(), 0.2f);
-        TweenKit.Scale(open, glow.Transform, Vector3.Zero, new Vector3(2.6f), 0.6f, TweenKit.Overshoot(), 0.3f);
+        TweenKit.Scale(open, glow.Transform, Vector3.Zero, new Vector3(2.4f), 0.6f, TweenKit.Overshoot(), 0.3f);
         foreach (var entry in open.tweens) if (entry.tween is { } tween) tween.ignoreTimeScale = true;
         scene.giftOpenAnimation = open;
     }
