@@ -109,7 +109,6 @@ public static class BooksSceneView
         TweenKit.Move(show, slide, rest + new Vector3(2.2f, 4.5f, -9f), rest, 0.85f, TweenKit.Landing());
         TweenKit.Turn(show, slide, new Vector3(-25f, 0f, 14f), Vector3.Zero, 0.85f, TweenKit.Overshoot());
         TweenKit.Scale(show, slide, new Vector3(1.25f), Vector3.One, 0.85f, TweenKit.Overshoot());
-        foreach (var entry in show.tweens) if (entry.tween is { } tween) tween.ignoreTimeScale = true;
 
         var plate = ModelKit.Part(slot, "Plate", ModelKit.BoxMesh("ShelfPlate", new(-0.95f, -0.72f, -0.05f), new(0.95f, -0.02f, 0.02f)), brass,
             new Vector3(0f, 0f, FrontZ - 0.14f));
@@ -170,7 +169,6 @@ public static class BooksSceneView
         idle.looping = LoopType.Loop;
         TweenKit.Turn(idle, sway, Vector3.Zero, new Vector3(0f, 0f, 6f), 1.4f, TweenKit.Shake());
         TweenKit.Scale(idle, sway, Vector3.One, new Vector3(1.04f, 0.95f, 1.04f), 1.4f, TweenKit.Hump());
-        foreach (var entry in idle.tweens) if (entry.tween is { } tween) tween.ignoreTimeScale = true;
         scene.giftIdleAnimation = idle;
 
         var open = TweenKit.Group(gift, "OpenAnimation");
@@ -178,7 +176,6 @@ public static class BooksSceneView
         TweenKit.Move(open, lid, lid.LocalPosition, lid.LocalPosition + new Vector3(1.4f, 2.6f, -0.6f), 0.6f, TweenKit.Overshoot(), 0.2f);
         TweenKit.Turn(open, lid, Vector3.Zero, new Vector3(-20f, 0f, -38f), 0.6f, TweenKit.Overshoot(), 0.2f);
         TweenKit.Scale(open, glow.Transform, Vector3.Zero, new Vector3(2.4f), 0.6f, TweenKit.Overshoot(), 0.3f);
-        foreach (var entry in open.tweens) if (entry.tween is { } tween) tween.ignoreTimeScale = true;
         scene.giftOpenAnimation = open;
     }
 }
