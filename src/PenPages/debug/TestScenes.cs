@@ -37,6 +37,8 @@ public static class TestScenes
         [PopupsScene.SecondChanceName] = PopupsScene.BuildSecondChance,
         [WorldScene.SceneName] = WorldScene.Build,
         [MasksScene.Name] = MasksScene.Build,
+        [GiftRewardScene.PenName] = GiftRewardScene.BuildPen,
+        [GiftRewardScene.BoxName] = GiftRewardScene.BuildBox,
     };
 
     private static readonly Dictionary<string, Action<Scene>> Tools = new(StringComparer.Ordinal)

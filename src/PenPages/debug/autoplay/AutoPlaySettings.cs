@@ -25,4 +25,8 @@ public enum AutoPlayStop
     Stroke,
     /// <summary>The result screen is up and its buttons have appeared.</summary>
     Result,
+    /// <summary>The book's gift bar has filled on the result screen.</summary>
+    GiftBar,
+    /// <summary>The reward page stands with the new item's model.</summary>
+    Reward,
 }

@@ -179,6 +179,15 @@ public sealed class AutoPlayer : Behaviour
                 if (ScreenManager.InstanceIfExist?.ActualScreen is { ScreenType: ScreenType.ResultScreen } && idleOnScreen >= 1.5f)
                     run.ReachedStop();
                 break;
+            case AutoPlayStop.GiftBar:
+                if (ScreenManager.InstanceIfExist?.ActualScreen is ResultScreen { currentGiftProgress: UIIngameGiftProgress bar }
+                    && bar.IsFillFinished && bar.IsShown) run.ReachedStop();
+                break;
+            case AutoPlayStop.Reward:
+                // The moment Take is up, before the player presses it and the advert covers the page.
+                if (ScreenManager.InstanceIfExist?.ActualScreen is ResultScreen { newGiftProgress.IsShown: true, IsGiftTakeShown: true }
+                    && !AdvertShowing(out _)) run.ReachedStop();
+                break;
         }
     }
 
@@ -266,7 +275,8 @@ public sealed class AutoPlayer : Behaviour
             Pause(0.6f, 1.4f);
             return;
         }
-        if (offer is null && idleOnScreen >= 3f) SwipePage();
+        // A person watches the gift bar fill before turning the page.
+        if (offer is null && idleOnScreen >= 3f && !result.IsGiftBarFilling) SwipePage();
     }
 
     /// <summary>The gift popup: a chest now and then, otherwise its decline once it shows; a won item is collected.</summary>
