@@ -179,6 +179,9 @@ public sealed class AutoPlayer : Behaviour
                 if (ScreenManager.InstanceIfExist?.ActualScreen is { ScreenType: ScreenType.ResultScreen } && idleOnScreen >= 1.5f)
                     run.ReachedStop();
                 break;
+            case AutoPlayStop.GiftGems:
+                if (UIGetGemsEffect.InstanceIfExist is { } gems && ActiveChildren(gems.Transform) >= 8) run.ReachedStop();
+                break;
             case AutoPlayStop.GiftBar:
                 if (ScreenManager.InstanceIfExist?.ActualScreen is ResultScreen { currentGiftProgress: UIIngameGiftProgress bar }
                     && bar.IsFillFinished && bar.IsShown) run.ReachedStop();
@@ -189,6 +192,14 @@ public sealed class AutoPlayer : Behaviour
                     && !AdvertShowing(out _)) run.ReachedStop();
                 break;
         }
+    }
+
+    private static int ActiveChildren(Transform t)
+    {
+        int count = 0;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (t.GetChild(i).GameObject.ActiveSelf) count++;
+        return count;
     }
 
     // ---- decisions --------------------------------------------------------------------------------------
@@ -294,7 +305,8 @@ public sealed class AutoPlayer : Behaviour
             if (!offerDecided)
             {
                 offerDecided = true;
-                acceptOffer = random.NextDouble() < rewardedChance;
+                // A run asked to stop at the chest's gems always opens one.
+                acceptOffer = random.NextDouble() < rewardedChance || run!.Settings.StopAt == AutoPlayStop.GiftGems;
             }
             if (acceptOffer && popup.getGiftButtons.Find(b => Alive(b) && b.Enabled) is { } chest && TryTap(chest))
             {
