@@ -30,7 +30,9 @@ public sealed class DesktopOptions
           --pages N            with --autoplay: end the run once N pages are finished
           --no-obstacles       with --autoplay: the debug switch that leaves every obstacle out
           --autoplay-stop AT   with --autoplay: end the run at "ready" (the first press
-                               accepted), "stroke" (mid-stroke) or "result" (the result screen)
+                               accepted), "stroke" (mid-stroke), "result" (the result screen),
+                               "gift-gems" (a gift chest's gems flying), "gift-bar" (the book's
+                               gift bar filled) or "reward" (the reward page)
         """;
 
     public bool Help { get; private set; }
@@ -112,7 +114,10 @@ public sealed class DesktopOptions
                         "ready" => AutoPlayStop.Ready,
                         "stroke" => AutoPlayStop.Stroke,
                         "result" => AutoPlayStop.Result,
-                        _ => throw new FormatException($"--autoplay-stop takes ready, stroke or result, not '{at}'"),
+                        "gift-gems" => AutoPlayStop.GiftGems,
+                        "gift-bar" => AutoPlayStop.GiftBar,
+                        "reward" => AutoPlayStop.Reward,
+                        _ => throw new FormatException($"--autoplay-stop takes ready, stroke, result, gift-gems, gift-bar or reward, not '{at}'"),
                     };
                     break;
                 case "--out": o.Out = Value(); break;

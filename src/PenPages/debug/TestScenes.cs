@@ -39,6 +39,8 @@ public static class TestScenes
         [MasksScene.Name] = MasksScene.Build,
         [BooksShelfScene.Name] = BooksShelfScene.Build,
         [BooksShelfScene.GiftName] = BooksShelfScene.BuildGift,
+        [GiftRewardScene.PenName] = GiftRewardScene.BuildPen,
+        [GiftRewardScene.BoxName] = GiftRewardScene.BuildBox,
     };
 
     private static readonly Dictionary<string, Action<Scene>> Tools = new(StringComparer.Ordinal)

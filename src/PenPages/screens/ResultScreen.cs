@@ -47,6 +47,11 @@ public class ResultScreen : CustomUI.Screen
     public UIConfetti? upgradeSystem;
     /// <summary>The celebration over a finished page.</summary>
     public UIConfetti? finishConfetti;
+    /// <summary>The reward page a full gift bar leads to.</summary>
+    public UIResultGiftPopup? newGiftProgress;
+    /// <summary>Older gift bars, kept hidden.</summary>
+    public UIGiftBrushProgress? giftProgressBox;
+    public UIGiftBrushProgress? giftProgressPen;
 
     public float playAudioOnLevelCompleteLabelDelay = 0.5f;
     public float upgradeSystemDelay;
@@ -85,12 +90,16 @@ public class ResultScreen : CustomUI.Screen
     [NonSerialized] public ShopItemDescription? giftShopItemDesc;
     [NonSerialized] private IDisposable? cancelGiftDisposable;
     [NonSerialized] private bool giftResolved;
+    [NonSerialized] private bool giftBarFilled;
 
     /// <summary>True while the delayed "No thanks" is waiting for its delay.</summary>
     public bool IsNoThanksPending => noThanksButtonDusposable is not null;
 
     /// <summary>The full bar's take button is up and can be pressed (<see cref="OnGetGiftClick"/>).</summary>
     public bool IsGiftTakeShown => IsFullyShown(getGiftButton) && !giftResolved;
+
+    /// <summary>An item is offered and its bar has not finished filling yet.</summary>
+    public bool IsGiftBarFilling => giftShopItemDesc is not null && !giftBarFilled;
 
     /// <summary>The full bar's decline is up and can be pressed (<see cref="OnCancelGiftClick"/>).</summary>
     public bool IsGiftDeclineShown => IsFullyShown(cancelGiftButton) && !giftResolved;
@@ -208,9 +217,12 @@ public class ResultScreen : CustomUI.Screen
         bookFinishing = false;
         awaitingPageTurn = false;
         giftResolved = false;
+        giftBarFilled = false;
         giftShopItemDesc = null;
         currentGiftProgress = null;
         CancelGiftDecline();
+        if (Alive(giftProgressBox)) giftProgressBox.Hide(true);
+        if (Alive(giftProgressPen)) giftProgressPen.Hide(true);
         Jump(showBonusAnimation, toEnd: false);
         if (CurrentBook is not null) Jump(CurrentPage?.ScrollPageLabelAnimation, toEnd: false);
         Jump(scrollPageLabelAnimation, toEnd: false);
@@ -499,6 +511,7 @@ public class ResultScreen : CustomUI.Screen
         giftShopItemDesc = item;
         var bar = CurrentBook?.IngameGiftProgress;
         currentGiftProgress = Alive(bar) ? bar : null;
+        currentRewardGiftPopup = Alive(newGiftProgress) ? newGiftProgress : null;
         currentGiftProgress?.SetReward(item);
         currentRewardGiftPopup?.Prepare();
         currentRewardGiftPopup?.SetReward(item);
@@ -533,6 +546,7 @@ public class ResultScreen : CustomUI.Screen
 
     private void GiftFillFinished()
     {
+        giftBarFilled = true;
         var gifts = GiftManager.Instance;
         if (gifts.CurrentFreeGiftProgress.Value < 1f)
         {

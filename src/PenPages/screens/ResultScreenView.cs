@@ -47,6 +47,8 @@ public static class ResultScreenView
         cover.SetActive(true);
 
         BuildSwipeHint(screen, c);
+        // Under the buttons, so Take and "No thanks" stand over the reward page.
+        screen.newGiftProgress = RewardPageView.Build(c);
 
         screen.failButton = MainButton(c, "RetryButton", Palette.Accent, "result_retry", "Retry", IconKind.CircularArrow);
         screen.reviveButton = MainButton(c, "ReviveButton", Palette.Success, "result_revive_button", "Revive", IconKind.Video);

@@ -21,6 +21,7 @@ public static class ScreenTemplates
         engine.Templates.Register(NoneScreen, BuildNone);
         engine.Templates.Register(GameScreenName, GameScreenView.Build);
         PrizeKeysView.Register(engine);
+        RewardPageView.Register(engine);
         engine.Templates.Register(ResultScreenName, ResultScreenView.Build);
         HudView.Register(engine);
         PrizeMachineView.Register(engine);

@@ -25,4 +25,10 @@ public enum AutoPlayStop
     Stroke,
     /// <summary>The result screen is up and its buttons have appeared.</summary>
     Result,
+    /// <summary>Gems of an opened gift chest are flying to the gem counter.</summary>
+    GiftGems,
+    /// <summary>The book's gift bar has filled on the result screen.</summary>
+    GiftBar,
+    /// <summary>The reward page stands with the new item's model.</summary>
+    Reward,
 }

@@ -179,7 +179,27 @@ public sealed class AutoPlayer : Behaviour
                 if (ScreenManager.InstanceIfExist?.ActualScreen is { ScreenType: ScreenType.ResultScreen } && idleOnScreen >= 1.5f)
                     run.ReachedStop();
                 break;
+            case AutoPlayStop.GiftGems:
+                if (UIGetGemsEffect.InstanceIfExist is { } gems && ActiveChildren(gems.Transform) >= 8) run.ReachedStop();
+                break;
+            case AutoPlayStop.GiftBar:
+                if (ScreenManager.InstanceIfExist?.ActualScreen is ResultScreen { currentGiftProgress: UIIngameGiftProgress bar }
+                    && bar.IsFillFinished && bar.IsShown) run.ReachedStop();
+                break;
+            case AutoPlayStop.Reward:
+                // The moment Take is up, before the player presses it and the advert covers the page.
+                if (ScreenManager.InstanceIfExist?.ActualScreen is ResultScreen { newGiftProgress.IsShown: true, IsGiftTakeShown: true }
+                    && !AdvertShowing(out _)) run.ReachedStop();
+                break;
         }
+    }
+
+    private static int ActiveChildren(Transform t)
+    {
+        int count = 0;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (t.GetChild(i).GameObject.ActiveSelf) count++;
+        return count;
     }
 
     // ---- decisions --------------------------------------------------------------------------------------
@@ -267,7 +287,8 @@ public sealed class AutoPlayer : Behaviour
             Pause(0.6f, 1.4f);
             return;
         }
-        if (offer is null && idleOnScreen >= 3f) SwipePage();
+        // A person watches the gift bar fill before turning the page.
+        if (offer is null && idleOnScreen >= 3f && !result.IsGiftBarFilling) SwipePage();
     }
 
     /// <summary>The books screen: the free item is taken once its button is up, otherwise the screen is tapped once.</summary>
@@ -303,7 +324,8 @@ public sealed class AutoPlayer : Behaviour
             if (!offerDecided)
             {
                 offerDecided = true;
-                acceptOffer = random.NextDouble() < rewardedChance;
+                // A run asked to stop at the chest's gems always opens one.
+                acceptOffer = random.NextDouble() < rewardedChance || run!.Settings.StopAt == AutoPlayStop.GiftGems;
             }
             if (acceptOffer && popup.getGiftButtons.Find(b => Alive(b) && b.Enabled) is { } chest && TryTap(chest))
             {

@@ -156,6 +156,8 @@ public static class BookTemplates
         book.closeCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
         book.coverLevelTransform = coverLevel;
         book.coverLevelSpawnObjectAnimation = spawn;
+        // The gift bar along the page's lower edge, over the stage page.
+        book.ingameGiftProgress = GiftBarView.Build(body, new Vector3(0f, top + 0.12f, -halfD + 0.35f));
         return root;
     }
 

@@ -12,8 +12,6 @@ namespace PenPages;
 public static class BooksScreenView
 {
     public const string ScreenName = "Screen BooksScreen";
-    /// <summary>The reward page's template, when the build has one.</summary>
-    public const string RewardPageName = "UIResultGiftPopup";
     public const float PictureY = -10f;
 
     private static readonly Color FrameDark = new(0.40f, 0.26f, 0.16f);
@@ -59,11 +57,8 @@ public static class BooksScreenView
         hint.GameObject.AddComponent<Pulse>().amplitude = 0.06f;
         screen.tapToContinueAnimation = LookMotion.Fade(hint.GameObject, 0.35f);
 
-        if (Engine.Current.Templates.Contains(RewardPageName) && Engine.Current.Templates.Get(RewardPageName) is { } pageTemplate)
-        {
-            var page = EngineObject.Instantiate(pageTemplate, c);
-            screen.giftPopup = page.GetComponent<IUIRewardGiftPopup>();
-        }
+        // Under Take, so the button stands over the reward page.
+        screen.giftPopup = RewardPageView.Build(c);
 
         var take = Look.Button(c, "GetGiftButton", Palette.Success, new Vector2(520f, 150f), new Vector2(0f, -695f),
             ScreenTexts.Get("books_take", "Take"));

@@ -165,7 +165,7 @@ public sealed class BestPrizeScene : Behaviour
     }
 
     // Pens and boxes carry movers, bodies and game logic; a picture only needs their looks.
-    private static void TurnOffGameplay(GameObject copy)
+    internal static void TurnOffGameplay(GameObject copy)
     {
         foreach (Behaviour behaviour in copy.GetComponentsInChildren<Behaviour>(includeInactive: true))
         {

@@ -5,11 +5,13 @@ public interface IUIGiftProgress
 {
     /// <summary>False while the bar is not in the scene: it then never calls back.</summary>
     bool IsActive { get; }
-    void SetReward(ShopItemDescription item);
-    void Show(bool immediately);
-    void Hide(bool immediately);
+    void StartFilling();
+    void FinishFilling();
+    void PlayCompleteEffect();
     void SetIsProgressComplete(bool complete);
     void SetProgress(float value);
     void SetProgress(float from, float to, float duration, Action? onFinish);
-    void PlayCompleteEffect();
+    void SetReward(ShopItemDescription item);
+    void Show(bool immediately);
+    void Hide(bool immediately);
 }
