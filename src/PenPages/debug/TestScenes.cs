@@ -37,6 +37,8 @@ public static class TestScenes
         [PopupsScene.SecondChanceName] = PopupsScene.BuildSecondChance,
         [WorldScene.SceneName] = WorldScene.Build,
         [MasksScene.Name] = MasksScene.Build,
+        [CoverScenes.BlendName] = CoverScenes.BuildBlend,
+        [CoverScenes.AllName] = CoverScenes.BuildAll,
     };
 
     private static readonly Dictionary<string, Action<Scene>> Tools = new(StringComparer.Ordinal)
