@@ -49,6 +49,27 @@ internal sealed class BookLook : IEngineService
         return m;
     }
 
+    /// <summary>
+    /// The scheme's shared page material, given the paper's tooth and shade: every page of every book is drawn
+    /// with it, so the colour scheme tones the paper and its rage tint warms the page.
+    /// </summary>
+    public Material SchemePaper()
+    {
+        var m = SharedMaterials.Get(SharedMaterials.Paper)!;
+        m.MainTexture = Texture("paper");
+        m.SetColor("_ShadowColor", PaperShade);
+        return m;
+    }
+
+    /// <summary>The scheme's shared table material with the plank texture; the scheme gives the wood its tone.</summary>
+    public Material SchemeTable()
+    {
+        var m = SharedMaterials.Get(SharedMaterials.Table)!;
+        m.MainTexture = Texture("woodTint");
+        m.SetColor("_ShadowColor", new Color(0.5f, 0.42f, 0.45f));
+        return m;
+    }
+
     public static Color Shade(Color c) => new(c.R * 0.45f + 0.06f, c.G * 0.45f + 0.05f, c.B * 0.5f + 0.09f, 1f);
 
     public Texture2D Texture(string name)
@@ -59,6 +80,8 @@ internal sealed class BookLook : IEngineService
             "paper" => Draw(256, 256, PaperPixel),
             "pageEdges" => Draw(64, 128, (x, y) => Grey(0.93f + 0.07f * Noise(x * 0.3f, 0.5f) - (y % 3 == 0 ? 0.07f : 0f))),
             "wood" => Draw(512, 512, WoodPixel),
+            // The planks with light wood as white: a colour multiplies it into any tone of wood.
+            "woodTint" => Draw(512, 512, (x, y) => WoodPixel(x, y) * new Color(WoodLight.R / WoodLight.R, WoodLight.R / WoodLight.G, WoodLight.R / WoodLight.B, 1f) * (1f / 0.9f)),
             "cloth" => Draw(128, 128, (x, y) => Grey(0.93f + 0.05f * ((x + y) % 4 < 2 ? 1 : 0) * 0.6f + 0.05f * Fbm(x * 0.1f, y * 0.1f))),
             "leather" => Draw(128, 128, (x, y) => Grey(0.86f + 0.14f * Fbm(x * 0.22f, y * 0.22f) - 0.06f * Cells(x, y))),
             "cardboard" => Draw(128, 128, (x, y) => Grey(0.9f + 0.06f * MathF.Sin(x * 0.8f) + 0.05f * Fbm(x * 0.05f, y * 0.3f))),

@@ -57,7 +57,7 @@ public static class BookTemplates
     public static GameObject Build(string name, Color coverColor, CoverTheme theme = CoverTheme.Meadow)
     {
         var look = BookLook.Current;
-        var paper = look.Lit("BookPaper", BookLook.Paper, "paper", BookLook.PaperShade);
+        var paper = look.SchemePaper();
         var edges = look.Lit("BookPageEdges", BookLook.PageEdge, "pageEdges", BookLook.PaperShade);
         var cloth = look.Lit(name + "Cloth", coverColor, "cloth");
         var darkCloth = look.Lit(name + "Spine", coverColor * 0.78f + new Color(0, 0, 0, 0.22f), "cloth");

@@ -28,10 +28,12 @@ public static class EnvironmentTemplates
         var root = new GameObject(BookEnvironmentName);
         var environment = root.AddComponent<BookEnvironment>();
 
-        // The table: planks along x, the texture tiling along them; its material is the shared ground material.
-        var ground = new Material("Lit") { Name = "Ground", MainTexture = look.Texture("wood") };
+        // The table: planks along x, the texture tiling along them, in the colour scheme's tone of wood. The
+        // ground is the floor far below, seen between two tables while one book makes way for the next.
         var table = new ModelKit().Box(new(-28f, -1.5f, -36f), new(28f, 0f, 44f), 1f / 26f).Build("Table");
-        ModelKit.Part(root.Transform, "Table", table, ground);
+        ModelKit.Part(root.Transform, "Table", table, look.SchemeTable());
+        var ground = new Material("Lit") { Name = "Ground", MainTexture = look.Texture("cloth") };
+        ModelKit.Part(root.Transform, "Floor", BookTemplates.Flat(-34f, 34f, -40f, 60f, -14f, 1f / 6f), ground);
 
         // The sun stands high over the left shoulder, so a page lifting over to the left turns into the light.
         var sun = ModelKit.Empty(root.Transform, "Sun");
@@ -65,8 +67,8 @@ public static class EnvironmentTemplates
         foreach (var key in GemSetKeys) environment.bonusGems.Add(new Environment.GemsObject { decorName = key, gems = GemSet(root.Transform, key) });
 
         environment.groundMaterial = ground;
-        environment.groundColor = new Color(0.92f, 0.86f, 0.8f);
-        environment.groundShadowColor = new Color(0.5f, 0.42f, 0.45f);
+        environment.groundColor = new Color(0.62f, 0.66f, 0.6f);
+        environment.groundShadowColor = new Color(0.36f, 0.38f, 0.42f);
         environment.useFog = true;
         environment.fogColor = BookLook.Sky;
         environment.fogRange = new MinMaxFloat(62f, 130f);
