@@ -5,7 +5,8 @@ namespace PenPages;
 
 /// <summary>
 /// "--scene cover-blend": the closed first book on its table; after a moment its cover blends from the plain cloth
-/// into its decorated picture, as after the decorate video (exit 0 once the blend has called back).
+/// into its decorated picture, as after the decorate video. Once the blend has called back the run ends a moment
+/// later with exit 0, so its last frame is the decorated cover.
 /// "--scene covers": the five books closed side by side, decorated, for a picture of every cover.
 /// </summary>
 public static class CoverScenes
@@ -30,13 +31,14 @@ public static class CoverScenes
         {
             TestScenes.ExitCode = 0;
             Log.Info("Cover blend done");
+            cover.Invoke(Application.Quit, 0.3f);
         }), 0.5f);
     }
 
     public static void BuildAll(Scene scene)
     {
         var cam = BookTable.Camera();
-        cam.Transform.Position = new Vector3(0f, 92f, -40f);
+        cam.Transform.Position = new Vector3(0f, 104f, -45f);
         cam.Transform.LookAt(new Vector3(0f, 0f, 4f));
         var (_, table, _) = BookTable.Lay();
         if (table is not null) table.GameObject.SetActive(false);
@@ -44,9 +46,9 @@ public static class CoverScenes
         for (int i = 0; i < BookTemplates.Books.Count; i++)
         {
             var template = Engine.Current.Templates.Get(BookTemplates.Books[i].Name)!;
-            float x = (i % 3 - 1) * 19f - 0.5f, z = i < 3 ? 14f : -12f;
-            var book = EngineObject.Instantiate(template, new Vector3(x + (i < 3 ? 0f : 9.5f), 0, z), Quaternion.Identity);
-            book.Transform.LocalScale = new Vector3(0.95f, 0.95f, 0.95f);
+            float x = (i % 3 - 1) * 16f, z = i < 3 ? 12f : -10f;
+            var book = EngineObject.Instantiate(template, new Vector3(x + (i < 3 ? 0f : 8f), 0, z), Quaternion.Identity);
+            book.Transform.LocalScale = new Vector3(0.78f, 0.78f, 0.78f);
             var cover = book.GetComponent<BookCover>()!;
             cover.SetText((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
             cover.UpgradeCover(true, null);
