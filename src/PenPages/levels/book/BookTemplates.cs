@@ -218,10 +218,11 @@ public static class BookTemplates
         bookCover.meshRenderers.Add(faceObject.GetComponent<MeshRenderer>());
 
         float cx = (w + Overhang - 0.15f) / 2f;
-        ModelKit.Part(cover, "TitlePlate", ModelKit.BoxMesh("TitlePlate", new(cx - 1.5f * U, y, 1.2f * U), new(cx + 1.5f * U, y + h * 1.5f, 2.5f * U), 1f / 8f), plate);
+        // The plate sits high on the cover, clear of the picture the cover page draws in the middle.
+        ModelKit.Part(cover, "TitlePlate", ModelKit.BoxMesh("TitlePlate", new(cx - 1.25f * U, y, 6.3f), new(cx + 1.25f * U, y + h * 1.5f, 8.5f), 1f / 8f), plate);
         var inkColour = Color.Lerp(coverColor, BookLook.Ink, 0.6f);
-        Label(cover, "Title", theme.ToString(), new Vector3(cx, y + h * 1.6f, 2.12f * U), 0.42f * U, inkColour);
-        bookCover.labelText = Label(cover, "Number", "", new Vector3(cx, y + h * 1.6f, 1.55f * U), 0.4f * U, inkColour);
+        Label(cover, "Title", theme.ToString(), new Vector3(cx, y + h * 1.6f, 7.85f), 0.8f, inkColour);
+        bookCover.labelText = Label(cover, "Number", "", new Vector3(cx, y + h * 1.6f, 6.95f), 0.75f, inkColour);
 
         // Corners on the fore edge.
         float cs = 0.55f * U, fx = w + Overhang;

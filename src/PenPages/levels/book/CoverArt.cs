@@ -181,7 +181,7 @@ internal static class CoverArt
     /// <summary>A row of small motifs under the top of the frame.</summary>
     private static void TopRow(Canvas c, CoverTheme theme)
     {
-        float y = 44f;
+        float y = 42f;
         for (int i = 0; i < 5; i++)
         {
             var p = new Vector2(c.W / 2f + (i - 2) * 44f, y);
@@ -206,7 +206,7 @@ internal static class CoverArt
                     break;
             }
         }
-        c.Box(new Vector2(c.W / 2f, y + 20f), new Vector2(c.W / 2f - 60f, 1.2f), Gold, 1f);
+        c.Box(new Vector2(c.W / 2f, y + 17f), new Vector2(c.W / 2f - 60f, 1.2f), Gold, 1f);
     }
 
     private static void Frame(Canvas c)
