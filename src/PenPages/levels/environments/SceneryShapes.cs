@@ -81,9 +81,11 @@ internal static class SceneryShapes
     public static void Mushroom(SceneryKit kit, float height, Color cap)
     {
         kit.Tube(8, 0f, height, 0.2f, 0.15f, new Color(0.96f, 0.92f, 0.84f), topCap: false);
-        kit.Ball(new Vector3(0, height, 0), new Vector3(0.6f, 0.45f, 0.6f), cap, 12, 6, lowest: 0.5f);
-        foreach (var (x, z, y) in new[] { (0.3f, -0.25f, 0.25f), (-0.3f, -0.2f, 0.28f), (0.05f, 0.1f, 0.44f), (-0.12f, -0.42f, 0.12f) })
-            kit.Ball(new Vector3(x, height + y, z), new Vector3(0.09f, 0.05f, 0.09f), Petal, 6, 3);
+        // A wide, low cap with a pale rim, so from above it reads as a mushroom and not a berry.
+        kit.Tube(12, height - 0.12f, height, 0.74f, 0.72f, new Color(0.95f, 0.88f, 0.8f), bottomCap: true, topCap: false);
+        kit.Ball(new Vector3(0, height, 0), new Vector3(0.72f, 0.36f, 0.72f), cap, 12, 6, lowest: 0.5f);
+        foreach (var (x, z, y) in new[] { (0.34f, -0.26f, 0.2f), (-0.36f, -0.18f, 0.2f), (0.04f, 0.08f, 0.36f), (-0.1f, -0.5f, 0.14f), (0.42f, 0.22f, 0.16f), (-0.3f, 0.34f, 0.18f) })
+            kit.Ball(new Vector3(x, height + y, z), new Vector3(0.13f, 0.05f, 0.13f), Petal, 6, 3);
     }
 
     /// <summary>A pine (or, snowy, a fir under snow): a trunk and three tiers.</summary>
