@@ -38,17 +38,18 @@ public static class CoverScenes
     public static void BuildAll(Scene scene)
     {
         var cam = BookTable.Camera();
-        cam.Transform.Position = new Vector3(0f, 104f, -45f);
+        cam.Transform.Position = new Vector3(0f, 98f, -42f);
         cam.Transform.LookAt(new Vector3(0f, 0f, 4f));
-        var (_, table, _) = BookTable.Lay();
+        var (environment, table, _) = BookTable.Lay();
         if (table is not null) table.GameObject.SetActive(false);
+        environment?.Transform.Find("Props")?.GameObject.SetActive(false);
         RenderSettings.Fog = false;
         for (int i = 0; i < BookTemplates.Books.Count; i++)
         {
             var template = Engine.Current.Templates.Get(BookTemplates.Books[i].Name)!;
             float x = (i % 3 - 1) * 16f, z = i < 3 ? 12f : -10f;
             var book = EngineObject.Instantiate(template, new Vector3(x + (i < 3 ? 0f : 8f), 0, z), Quaternion.Identity);
-            book.Transform.LocalScale = new Vector3(0.78f, 0.78f, 0.78f);
+            book.Transform.LocalScale = new Vector3(0.8f, 0.8f, 0.8f);
             var cover = book.GetComponent<BookCover>()!;
             cover.SetText((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
             cover.UpgradeCover(true, null);
