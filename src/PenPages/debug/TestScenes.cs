@@ -41,6 +41,8 @@ public static class TestScenes
         [BooksShelfScene.GiftName] = BooksShelfScene.BuildGift,
         [GiftRewardScene.PenName] = GiftRewardScene.BuildPen,
         [GiftRewardScene.BoxName] = GiftRewardScene.BuildBox,
+        [CoverScenes.BlendName] = CoverScenes.BuildBlend,
+        [CoverScenes.AllName] = CoverScenes.BuildAll,
     };
 
     private static readonly Dictionary<string, Action<Scene>> Tools = new(StringComparer.Ordinal)

@@ -49,6 +49,27 @@ internal sealed class BookLook : IEngineService
         return m;
     }
 
+    /// <summary>
+    /// The scheme's shared page material, given the paper's tooth and shade: every page of every book is drawn
+    /// with it, so the colour scheme tones the paper and its rage tint warms the page.
+    /// </summary>
+    public Material SchemePaper()
+    {
+        var m = SharedMaterials.Get(SharedMaterials.Paper)!;
+        m.MainTexture = Texture("paper");
+        m.SetColor("_ShadowColor", PaperShade);
+        return m;
+    }
+
+    /// <summary>The scheme's shared table material with the plank texture; the scheme gives the wood its tone.</summary>
+    public Material SchemeTable()
+    {
+        var m = SharedMaterials.Get(SharedMaterials.Table)!;
+        m.MainTexture = Texture("woodTint");
+        m.SetColor("_ShadowColor", new Color(0.5f, 0.42f, 0.45f));
+        return m;
+    }
+
     public static Color Shade(Color c) => new(c.R * 0.45f + 0.06f, c.G * 0.45f + 0.05f, c.B * 0.5f + 0.09f, 1f);
 
     public Texture2D Texture(string name)
@@ -59,6 +80,8 @@ internal sealed class BookLook : IEngineService
             "paper" => Draw(256, 256, PaperPixel),
             "pageEdges" => Draw(64, 128, (x, y) => Grey(0.93f + 0.07f * Noise(x * 0.3f, 0.5f) - (y % 3 == 0 ? 0.07f : 0f))),
             "wood" => Draw(512, 512, WoodPixel),
+            // The planks with light wood as white, so a colour multiplies them into any tone of wood.
+            "woodTint" => Rescaled(Texture("wood"), new Color(1f / 0.9f, WoodLight.R / WoodLight.G / 0.9f, WoodLight.R / WoodLight.B / 0.9f, 1f)),
             "cloth" => Draw(128, 128, (x, y) => Grey(0.93f + 0.05f * ((x + y) % 4 < 2 ? 1 : 0) * 0.6f + 0.05f * Fbm(x * 0.1f, y * 0.1f))),
             "leather" => Draw(128, 128, (x, y) => Grey(0.86f + 0.14f * Fbm(x * 0.22f, y * 0.22f) - 0.06f * Cells(x, y))),
             "cardboard" => Draw(128, 128, (x, y) => Grey(0.9f + 0.06f * MathF.Sin(x * 0.8f) + 0.05f * Fbm(x * 0.05f, y * 0.3f))),
@@ -79,6 +102,20 @@ internal sealed class BookLook : IEngineService
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
                 tex.SetPixel(x, y, pixel(x, y));
+        tex.Apply();
+        return tex;
+    }
+
+    /// <summary>A copy of a texture with each channel scaled (cheaper than drawing it again).</summary>
+    private static Texture2D Rescaled(Texture2D source, Color scale)
+    {
+        var tex = new Texture2D(source.Width, source.Height);
+        for (int y = 0; y < source.Height; y++)
+            for (int x = 0; x < source.Width; x++)
+            {
+                var c = source.GetPixel(x, y) * scale;
+                tex.SetPixel(x, y, new Color(Mathx.Clamp01(c.R), Mathx.Clamp01(c.G), Mathx.Clamp01(c.B), 1f));
+            }
         tex.Apply();
         return tex;
     }

@@ -27,6 +27,8 @@ public static class BookTable
         // The catalogue makes it (and knows it as the current one); its first environment is the book table.
         var environment = LevelManager.Instance.SetEnvironment(EnvironmentTemplates.BookEnvironmentName, null, true);
         if (environment is null) return (null, null, null);
+        // The paper and the table take their tones from the first book's colour scheme.
+        if (LevelManager.Instance.EnvironmentDescs.FirstOrDefault() is { } first) MarkerColorManager.Instance.ApplyColorScheme(first.colorSchemeName);
         environment.SetDefaultStage();
         var book = environment.CreateBook();
         if (book is null) return (environment, null, null);

@@ -21,6 +21,9 @@ public static class BookTemplates
         ("BookDesert", new Color(0.83f, 0.58f, 0.20f)),
     ];
 
+    /// <summary>Each book's decorated cover follows the theme of its place in the list.</summary>
+    private static readonly CoverTheme[] Themes = [CoverTheme.Meadow, CoverTheme.Seaside, CoverTheme.Forest, CoverTheme.Snow, CoverTheme.Desert];
+
     public const string DefaultBook = "BookMeadow";
 
     // Sizes in world units: the stage page is the level's page (the book is not scaled).
@@ -42,14 +45,19 @@ public static class BookTemplates
 
     public static void Register(Engine engine)
     {
-        foreach (var (name, cover) in Books) engine.Templates.Register(name, () => Build(name, cover));
+        for (int i = 0; i < Books.Count; i++)
+        {
+            var (name, cover) = Books[i];
+            var theme = Themes[i % Themes.Length];
+            engine.Templates.Register(name, () => Build(name, cover, theme));
+        }
         PageStripView.Register(engine);
     }
 
-    public static GameObject Build(string name, Color coverColor)
+    public static GameObject Build(string name, Color coverColor, CoverTheme theme = CoverTheme.Meadow)
     {
         var look = BookLook.Current;
-        var paper = look.Lit("BookPaper", BookLook.Paper, "paper", BookLook.PaperShade);
+        var paper = look.SchemePaper();
         var edges = look.Lit("BookPageEdges", BookLook.PageEdge, "pageEdges", BookLook.PaperShade);
         var cloth = look.Lit(name + "Cloth", coverColor, "cloth");
         var darkCloth = look.Lit(name + "Spine", coverColor * 0.78f + new Color(0, 0, 0, 0.22f), "cloth");
@@ -80,8 +88,9 @@ public static class BookTemplates
         var cover = ModelKit.Empty(body, "FrontCover", new Vector3(x0, top, 0));
         ModelKit.Part(cover, "Pages", new ModelKit().Box(new(0.1f, 0.002f, -halfD), new(PageWidth, BlockHeight, halfD), 0.8f, top: false, bottom: false).Build("CoverPages"), edges);
         ModelKit.Part(cover, "PagesFace", Flat(0.1f, PageWidth, -halfD, halfD, 0.002f, 1f / 8f, up: false), paper);
-        ModelKit.Part(cover, "Board", ModelKit.BoxMesh("Board", new(-0.15f, BlockHeight, -halfD - Overhang), new(PageWidth + Overhang, BlockHeight + BoardThickness, halfD + Overhang), 0.2f), cloth);
-        DecorateCover(cover, BlockHeight + BoardThickness, ink, plate, brass);
+        ModelKit.Part(cover, "Board", new ModelKit().Box(new(-0.15f, BlockHeight, -halfD - Overhang), new(PageWidth + Overhang, BlockHeight + BoardThickness, halfD + Overhang), 0.2f, top: false).Build("Board"), cloth);
+        var bookCover = root.AddComponent<BookCover>();
+        DecorateCover(cover, bookCover, BlockHeight + BoardThickness, name, coverColor, theme, ink, plate, brass);
         var coverLevel = ModelKit.Empty(cover, "CoverLevel", new Vector3(PageWidth / 2f, BlockHeight + BoardThickness + 0.03f, 0));
 
         // The page: a copy of this template is laid on the block for every stage; it turns over onto the cover's pages.
@@ -198,31 +207,25 @@ public static class BookTemplates
         return page;
     }
 
-    /// <summary>The cover's face: a blind-stamped frame, a paper title plate with a ruled line, and brass corners.</summary>
-    private static void DecorateCover(Transform cover, float y, Material ink, Material plate, Material brass)
+    /// <summary>
+    /// The cover's face: plain cloth that blends into its decorated picture (frame, corner ornaments and the
+    /// theme's pattern), a paper title plate with the book's title and its number, and brass corners.
+    /// </summary>
+    private static void DecorateCover(Transform cover, BookCover bookCover, float y, string name, Color coverColor, CoverTheme theme, Material ink, Material plate, Material brass)
     {
-        float w = PageWidth, halfD = PageDepth / 2f + Overhang, inset = 0.42f * U, line = 0.07f * U, h = 0.03f;
-        float l = -0.15f + inset, r = w + Overhang - inset, b = -halfD + inset, t = halfD - inset;
-        var frame = new ModelKit()
-            .Box(new(l, y, b), new(r, y + h, b + line))
-            .Box(new(l, y, t - line), new(r, y + h, t))
-            .Box(new(l, y, b), new(l + line, y + h, t))
-            .Box(new(r - line, y, b), new(r, y + h, t))
-            .Build("CoverFrame");
-        ModelKit.Part(cover, "Frame", frame, ink);
-        float cx = (l + r) / 2f;
-        ModelKit.Part(cover, "TitlePlate", ModelKit.BoxMesh("TitlePlate", new(cx - 1.5f * U, y, 1.2f * U), new(cx + 1.5f * U, y + h * 1.5f, 2.5f * U), 1f / 8f), plate);
-        ModelKit.Part(cover, "TitleRule", ModelKit.BoxMesh("TitleRule", new(cx - 1.1f * U, y, 1.55f * U), new(cx + 1.1f * U, y + h * 2f, 1.62f * U)), ink);
-        ModelKit.Part(cover, "TitleRule2", ModelKit.BoxMesh("TitleRule2", new(cx - 0.7f * U, y, 2.05f * U), new(cx + 0.7f * U, y + h * 2f, 2.12f * U)), ink);
-        // An inked nib emblem: a diamond with a slit.
-        var nib = new ModelKit();
-        var c = new Vector3(cx, y + h * 1.4f, -1.1f * U);
-        float s = 0.75f * U;
-        nib.Quad(c + new Vector3(0, 0, s * 1.3f), c + new Vector3(s * 0.7f, 0, 0), c + new Vector3(0, 0, -s * 1.3f), c + new Vector3(-s * 0.7f, 0, 0), Vector3.UnitY,
-            new(0.5f, 1), new(1, 0.5f), new(0.5f, 0), new(0, 0.5f));
-        ModelKit.Part(cover, "Emblem", nib.Build("Emblem"), ink);
-        ModelKit.Part(cover, "EmblemSlit", ModelKit.BoxMesh("EmblemSlit", new(cx - 0.04f * U, y, (-1.1f - 0.2f) * U), new(cx + 0.04f * U, y + h * 2.2f, (-1.1f + 0.9f) * U)), plate);
-        ModelKit.Part(cover, "EmblemDot", new ModelKit().Ring(16, y + h * 2.3f, 0f, 0.11f * U).Build("EmblemDot"), plate, new Vector3(cx, 0, -1.3f * U));
+        float w = PageWidth, halfD = PageDepth / 2f + Overhang, h = 0.03f;
+        var face = new Material("ColorToTexture") { Name = name + "CoverFace", Color = coverColor, MainTexture = CoverArt.Draw(theme, coverColor) };
+        face.SetColor("_ShadowColor", BookLook.Shade(coverColor));
+        var faceObject = ModelKit.Part(cover, "CoverFace", Flat(-0.15f, w + Overhang, -halfD, halfD, y), face);
+        bookCover.meshRenderers.Add(faceObject.GetComponent<MeshRenderer>());
+
+        float cx = (w + Overhang - 0.15f) / 2f;
+        // The plate sits high on the cover, clear of the picture the cover page draws in the middle.
+        ModelKit.Part(cover, "TitlePlate", ModelKit.BoxMesh("TitlePlate", new(cx - 1.25f * U, y, 6.3f), new(cx + 1.25f * U, y + h * 1.5f, 8.5f), 1f / 8f), plate);
+        var inkColour = Color.Lerp(coverColor, BookLook.Ink, 0.6f);
+        Label(cover, "Title", theme.ToString(), new Vector3(cx, y + h * 1.6f, 7.85f), 0.8f, inkColour);
+        bookCover.labelText = Label(cover, "Number", "", new Vector3(cx, y + h * 1.6f, 6.95f), 0.75f, inkColour);
+
         // Corners on the fore edge.
         float cs = 0.55f * U, fx = w + Overhang;
         foreach (float zSign in new[] { -1f, 1f })
@@ -236,6 +239,18 @@ public static class BookTemplates
             corner.Triangle(a, bb, cc, Vector3.UnitY);
             ModelKit.Part(cover, zSign < 0 ? "CornerNear" : "CornerFar", corner.Build("Corner"), brass);
         }
+    }
+
+    /// <summary>A line of text lying flat on the cover, read from the fore edge's side.</summary>
+    private static TextLabel3D Label(Transform parent, string name, string text, Vector3 position, float height, Color colour)
+    {
+        var go = ModelKit.Empty(parent, name, position, new Vector3(90f, 0f, 0f)).GameObject;
+        var label = go.AddComponent<TextLabel3D>();
+        label.FaceCamera = false;
+        label.Text = text;
+        label.LineHeight = height;
+        label.Color = colour;
+        return label;
     }
 
     /// <summary>A flat rectangle at height y facing up (or down), texture coordinates in world units times <paramref name="uvScale"/>.</summary>

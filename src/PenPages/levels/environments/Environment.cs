@@ -50,6 +50,18 @@ public class Environment : Behaviour
 
     [JsonIgnore] public Book? CurrentBook => currentBook;
 
+    /// <summary>
+    /// Laid under the game manager's show anchor, the scenery is about to be brought in by the flow's show: its
+    /// props wait at their tweens' begin, so they do not stand there first and then vanish to come in.
+    /// </summary>
+    protected override void Start()
+    {
+        var anchor = GameManager.InstanceIfExist?.showNextLevelAnimationTransform;
+        if (!EngineObject.Alive(anchor) || !ReferenceEquals(Transform.Parent, anchor)) return;
+        foreach (var tween in showAnimations)
+            if (EngineObject.Alive(tween) && !tween.IsAnimationRunning) tween.SetBeginStateImmediately();
+    }
+
     /// <summary>Applies the fog and the ground colours (global settings: the last initialised environment wins).</summary>
     public virtual void Initialize()
     {
