@@ -37,6 +37,9 @@ public static class TestScenes
         [PopupsScene.SecondChanceName] = PopupsScene.BuildSecondChance,
         [WorldScene.SceneName] = WorldScene.Build,
         [MasksScene.Name] = MasksScene.Build,
+        [ShopScene.Name] = ShopScene.Build,
+        [ShopScene.RouletteName] = ShopScene.BuildRoulette,
+        [ShopScene.BoxName] = ShopScene.BuildBox,
     };
 
     private static readonly Dictionary<string, Action<Scene>> Tools = new(StringComparer.Ordinal)

@@ -11,9 +11,11 @@ public static class ScreenTemplates
     public const string ResultScreenName = "Screen ResultScreen";
     public const string PrizeMachineName = PrizeMachineView.ScreenName;
     public const string SecondChanceName = "Screen SecondChance";
+    public const string PenShopName = ShopScreenView.PenShopName;
+    public const string BoxShopName = ShopScreenView.BoxShopName;
 
     /// <summary>Every screen template, in the order the manager lists them.</summary>
-    public static readonly string[] Names = [NoneScreen, GameScreenName, ResultScreenName, PrizeMachineName, SecondChanceName];
+    public static readonly string[] Names = [NoneScreen, GameScreenName, ResultScreenName, PrizeMachineName, SecondChanceName, PenShopName, BoxShopName];
 
     public static void Register(Engine engine)
     {
@@ -24,6 +26,7 @@ public static class ScreenTemplates
         HudView.Register(engine);
         PrizeMachineView.Register(engine);
         engine.Templates.Register(SecondChanceName, SecondChanceScreenView.Build);
+        ShopScreenView.Register(engine);
     }
 
     /// <summary>The empty screen: clears the screen area while a book sequence plays.</summary>
