@@ -20,6 +20,9 @@ public sealed class ShopScreenBoxScene : Behaviour
     [NonSerialized] private readonly List<Renderer> renderers = new();
 
     public Camera? CurrentCamera => camera;
+    /// <summary>The template name of the last item put on the stage, and whether it came as new.</summary>
+    public string CurrentItemName { get; private set; } = "";
+    public bool IsNewItem { get; private set; }
     public Box? CurrentBox => Alive(currentBox) ? currentBox : null;
     public int CurrentLayer => currentlayer;
 
@@ -35,6 +38,8 @@ public sealed class ShopScreenBoxScene : Behaviour
         Clear();
         if (Alive(openBoxEffect)) openBoxEffect.Clear();
         if (template is null) return;
+        CurrentItemName = template.Name;
+        IsNewItem = isNewPen;
         Transform anchor = Alive(boxTransform) ? boxTransform : Transform;
         GameObject copy = Instantiate(template, anchor);
         copy.Name = template.Name;

@@ -25,6 +25,9 @@ public sealed class ShopScreenScene : Behaviour
     [NonSerialized] private Routine? pressRoutine;
 
     public Camera? CurrentCamera => camera;
+    /// <summary>The template name of the last item put on the stage, and whether it came as new.</summary>
+    public string CurrentItemName { get; private set; } = "";
+    public bool IsNewItem { get; private set; }
     public Pen? CurrentPen => Alive(currentPen) ? currentPen : null;
     public int CurrentLayer => currentlayer;
 
@@ -40,6 +43,8 @@ public sealed class ShopScreenScene : Behaviour
         Clear();
         if (Alive(openPenEffect)) openPenEffect.Clear();
         if (template is null) return;
+        CurrentItemName = template.Name;
+        IsNewItem = isNewPen;
         GameObject copy = Instantiate(template, Transform);
         copy.Name = template.Name;
         Pen? pen = copy.GetComponent<Pen>();
