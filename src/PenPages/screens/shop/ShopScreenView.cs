@@ -340,11 +340,12 @@ public static class ShopScreenView
         // A whole pen is about five units long: it lies across the picture further off, turned about its middle.
         var pivot = new GameObject("PenPivot");
         pivot.Transform.SetParent(root.Transform, false);
-        pivot.Transform.LocalPosition = new Vector3(0f, 0f, 8.6f);
-        pivot.Transform.LocalRotation = Rotations.Euler(-25f, 20f, -42f);
+        pivot.Transform.LocalPosition = new Vector3(-0.2f, -0.3f, 11.5f);
+        pivot.Transform.LocalRotation = Rotations.Euler(-30f, 15f, -40f);
         var pen = new GameObject("Pen");
         pen.Transform.SetParent(pivot.Transform, false);
-        pen.Transform.LocalPosition = new Vector3(0.5f, -2.1f, 0f);
+        // The model stands on its tip and leans 30° from there: its middle is this far up and back.
+        pen.Transform.LocalPosition = new Vector3(0f, -2.6f, -1.2f);
         stage.bestPrizeTransform = pen.Transform;
         foreach (var box in BoxTemplates.Names)
         {
