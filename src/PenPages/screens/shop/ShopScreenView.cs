@@ -378,7 +378,9 @@ public static class ShopScreenView
         var spline = pathObject.AddComponent<Spline>();
         spline.Interpolation = SplineInterpolation.Smooth;
         spline.SetPoints(LoopPoints());
-        SurfaceBuilder.Build(spline, "RedMarker");
+        // The pale guide comes from the stroke templates; a world without them still gets a paintable path.
+        if (Engine.Current.Templates.Contains(StrokeTemplates.GuideGenerator)) SurfaceBuilder.Build(spline, "RedMarker");
+        else pathObject.AddComponent<Surface>().markerName = "RedMarker";
         stage.spline = spline;
 
         stage.camera = StageCamera(root.Transform, new Vector3(0f, 7.2f, -11.5f), new Vector3(0f, 1.3f, 0.3f), 34f, Palette.Wood);
