@@ -2,6 +2,7 @@ using CustomUI;
 using PenPages.Platform;
 using PenPages.Tests.Levels;
 
+
 namespace PenPages.Tests.Shop;
 
 public sealed class ShopFlowTests
@@ -29,5 +30,23 @@ public sealed class ShopFlowTests
         Assert.True(f.Until(() => f.Screens.ActualScreen is GameScreen, 5f));
         Assert.StartsWith("MarkerPenBlue", f.Manager.CurrentPen.CurrentValue!.GameObject.Name);
         Assert.False(EngineObject.Alive(shop));
+    }
+}
+
+public sealed class ShopAutoplayTests
+{
+    [Fact]
+    public void The_scripted_player_leaves_a_shop_by_its_back_button()
+    {
+        using var t = new TestEngine();
+        using var run = new AutoPlay(new AutoPlaySettings { Seed = 3 });
+        run.Install(t.Engine);
+        GameBoot.Install(t.Engine);
+        t.Engine.Boot(GameBoot.FirstScene);
+        Assert.True(t.Host.RunUntil(() => ScreenManager.InstanceIfExist?.ActualScreen is GameScreen, 60 * 30));
+        ScreenManager.Instance!.ShowScreen(ScreenType.Shop);
+        Assert.True(t.Host.RunUntil(() => ScreenManager.Instance.ActualScreen is ShopScreen, 60 * 5));
+        Assert.True(t.Host.RunUntil(() => ScreenManager.Instance.ActualScreen is GameScreen, 60 * 10));
+        Assert.Equal(0, run.Errors);
     }
 }
