@@ -79,6 +79,9 @@ public sealed class ShopRouletteTests
         int shown = int.Parse(counter.GemsValueLabel!.Text);
         Assert.InRange(shown, 401, 499);
         Assert.All(page.Cells, c => Assert.False(c.IsButtonEnabled));
+        // The glow is on one closed cell at a time.
+        var lit = Assert.Single(page.Cells, c => c.IsRouletteHighlighted);
+        Assert.False(lit.IsOpen);
 
         // Nine waits of 0.1 s: the tenth step opens without one.
         f.Seconds(0.9f + 0.1f);
@@ -92,6 +95,7 @@ public sealed class ShopRouletteTests
         Assert.True(GUIManager.Instance.IsInputEnabled);
         Assert.All(page.Cells, c => Assert.True(c.IsButtonEnabled));
         Assert.Equal(new[] { item }, page.Cells.Where(c => c.IsSelected));
+        Assert.DoesNotContain(page.Cells, c => c.IsRouletteHighlighted);
         Assert.Equal("200", shop.unlockRandomCostLabels[0].Text);
         ShopScreenCell.OnSelectedOpen -= Opened;
     }
