@@ -183,4 +183,19 @@ public sealed class ShopRouletteTests
         Assert.True(shop.unlockRandomButton.IsPressable);
         Assert.True(shop.lockedRandomButton.ShowAnimation.IsInBeginState);
     }
+
+    [Fact]
+    public void A_shop_taken_away_during_a_roulette_gives_the_input_back()
+    {
+        using var f = new ShopFixture();
+        f.Stats.Gems.Value = 500;
+        f.Shop.rouletteDesc = new ShopManager.RouletteDesc { selectedCount = 10, delays = new[] { 5f, 5f } };
+        var shop = f.Open();
+        shop.OnUnlockRandomClick();
+        Assert.False(GUIManager.Instance!.IsInputEnabled);
+        f.Manager.ShowScreen(CustomUI.ScreenType.None);
+        f.Seconds(1f);
+        Assert.False(EngineObject.Alive(shop));
+        Assert.True(GUIManager.Instance.IsInputEnabled);
+    }
 }
