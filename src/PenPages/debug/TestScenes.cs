@@ -43,6 +43,9 @@ public static class TestScenes
         [GiftRewardScene.BoxName] = GiftRewardScene.BuildBox,
         [CoverScenes.BlendName] = CoverScenes.BuildBlend,
         [CoverScenes.AllName] = CoverScenes.BuildAll,
+        [ShopScene.Name] = ShopScene.Build,
+        [ShopScene.RouletteName] = ShopScene.BuildRoulette,
+        [ShopScene.BoxName] = ShopScene.BuildBox,
     };
 
     private static readonly Dictionary<string, Action<Scene>> Tools = new(StringComparer.Ordinal)

@@ -12,9 +12,11 @@ public static class ScreenTemplates
     public const string PrizeMachineName = PrizeMachineView.ScreenName;
     public const string SecondChanceName = "Screen SecondChance";
     public const string BooksScreenName = BooksScreenView.ScreenName;
+    public const string PenShopName = ShopScreenView.PenShopName;
+    public const string BoxShopName = ShopScreenView.BoxShopName;
 
     /// <summary>Every screen template, in the order the manager lists them.</summary>
-    public static readonly string[] Names = [NoneScreen, GameScreenName, ResultScreenName, PrizeMachineName, SecondChanceName, BooksScreenName];
+    public static readonly string[] Names = [NoneScreen, GameScreenName, ResultScreenName, PrizeMachineName, SecondChanceName, BooksScreenName, PenShopName, BoxShopName];
 
     public static void Register(Engine engine)
     {
@@ -27,6 +29,7 @@ public static class ScreenTemplates
         PrizeMachineView.Register(engine);
         engine.Templates.Register(SecondChanceName, SecondChanceScreenView.Build);
         BooksScreenView.Register(engine);
+        ShopScreenView.Register(engine);
     }
 
     /// <summary>The empty screen: clears the screen area while a book sequence plays.</summary>

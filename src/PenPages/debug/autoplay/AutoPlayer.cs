@@ -249,6 +249,7 @@ public sealed class AutoPlayer : Behaviour
         if (screens.ActualScreen is ResultScreen result && !PopupOpen()) OnResultScreen(result, dt);
         else if (screens.ActualScreen is PrizeMachinePopup machine && !PopupOpen() && TapChest(machine)) return;
         else if (screens.ActualScreen is BooksScreen books && !PopupOpen()) OnBooksScreen(books, dt);
+        else if (screens.ActualScreen is ShopScreen shop && !PopupOpen()) LeaveShop(shop, dt);
         else OnOtherScreen(dt);
     }
 
@@ -588,6 +589,14 @@ public sealed class AutoPlayer : Behaviour
     {
         RectTransform? rect = button.GetComponent<RectTransform>();
         return rect is null ? default : rect.GetScreenRect();
+    }
+
+    /// <summary>A shop the player landed in: looked at for a moment, then left by its back button.</summary>
+    private void LeaveShop(ShopScreen shop, float dt)
+    {
+        idleOnScreen += dt;
+        if (shop.IsRouletteRunning || idleOnScreen < 0.8f || waitLeft > 0f) return;
+        if (TryTap(shop.backButton)) Pause(0.6f, 1.4f);
     }
 
     /// <summary>The prize machine: a closed chest is tapped while keys are held; false when none can be opened now.</summary>
