@@ -194,7 +194,8 @@ public static class LevelBuilder
     /// <summary>A page point (x right, y up the page) on the paper plane of the level.</summary>
     public static Vector3 OnPage(Vector2 p) => new(p.X, 0f, p.Y);
 
-    private static void Fill(Spline spline, LevelSplineEntry entry)
+    /// <summary>Gives a spline the shape of a file path.</summary>
+    internal static void Fill(Spline spline, LevelSplineEntry entry)
     {
         spline.Closed = entry.closed;
         spline.Interpolation = entry.interpolation;
