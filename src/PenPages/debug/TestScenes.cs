@@ -37,6 +37,7 @@ public static class TestScenes
         [PopupsScene.SecondChanceName] = PopupsScene.BuildSecondChance,
         [WorldScene.SceneName] = WorldScene.Build,
         [MasksScene.Name] = MasksScene.Build,
+        [PicturesScene.Name] = PicturesScene.Build,
     };
 
     private static readonly Dictionary<string, Action<Scene>> Tools = new(StringComparer.Ordinal)
