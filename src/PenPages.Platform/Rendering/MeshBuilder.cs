@@ -12,6 +12,8 @@ public sealed class MeshBuilder
     private readonly List<Vector3> v = new();
     private readonly List<Vector3> n = new();
     private readonly List<Vector2> uv = new();
+    private readonly List<Color> c = new();
+    private bool coloured;
     private readonly List<int> t = new();
 
     public int VertexCount => v.Count;
@@ -20,11 +22,18 @@ public sealed class MeshBuilder
 
     public Vector3 Normal(int index) => n[index];
 
-    public int Vertex(Vector3 position, Vector3 normal, Vector2 texture)
+    public int TriangleCount => t.Count / 3;
+
+    public int Vertex(Vector3 position, Vector3 normal, Vector2 texture) => Vertex(position, normal, texture, Color.White);
+
+    /// <summary>A vertex with its own colour (the mesh then carries vertex colours; others stay white).</summary>
+    public int Vertex(Vector3 position, Vector3 normal, Vector2 texture, Color color)
     {
         v.Add(position);
         n.Add(normal);
         uv.Add(texture);
+        c.Add(color);
+        if (color != Color.White) coloured = true;
         return v.Count - 1;
     }
 
@@ -49,7 +58,7 @@ public sealed class MeshBuilder
     public Mesh Build(string name)
     {
         var mesh = new Mesh(name);
-        mesh.SetData(v.ToArray(), n.ToArray(), uv.ToArray(), null, t.ToArray());
+        mesh.SetData(v.ToArray(), n.ToArray(), uv.ToArray(), coloured ? c.ToArray() : null, t.ToArray());
         mesh.RecalculateBounds();
         return mesh;
     }

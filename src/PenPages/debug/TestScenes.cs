@@ -46,6 +46,7 @@ public static class TestScenes
         [ShopScene.Name] = ShopScene.Build,
         [ShopScene.RouletteName] = ShopScene.BuildRoulette,
         [ShopScene.BoxName] = ShopScene.BuildBox,
+        [PicturesScene.Name] = PicturesScene.Build,
     };
 
     private static readonly Dictionary<string, Action<Scene>> Tools = new(StringComparer.Ordinal)

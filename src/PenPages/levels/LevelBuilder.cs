@@ -12,7 +12,7 @@ public delegate ActivationObject? ActivationKindBuilder(LevelActivationEntry ent
 /// <summary>
 /// Reads the level files (content/levels/&lt;key&gt;.json), refuses broken ones, and registers each good one
 /// as the template "levels/&lt;key&gt;": a <see cref="Level"/> root with, per path, a <see cref="Spline"/>, its
-/// <see cref="Surface"/> and the pale guide of the stroke still to paint. Obstacles and activation objects
+/// <see cref="Surface"/> and the pale guide of the stroke still to paint, and the stage's <see cref="SplineColorChanger"/>. Obstacles and activation objects
 /// sit under the root (so hiding a spline never hides them) but are listed in their spline's surface.
 /// </summary>
 public static class LevelBuilder
@@ -129,6 +129,8 @@ public static class LevelBuilder
         Kinds kinds = Registry;
         var root = new GameObject(file.key);
         var level = root.AddComponent<Level>();
+        // Tints the guides and fades each stroke once its spline is painted.
+        DecorationTemplates.AddColorChanger(root);
         var surfaces = new List<Surface>();
         for (int i = 0; i < file.splines.Count; i++)
         {
@@ -192,7 +194,8 @@ public static class LevelBuilder
     /// <summary>A page point (x right, y up the page) on the paper plane of the level.</summary>
     public static Vector3 OnPage(Vector2 p) => new(p.X, 0f, p.Y);
 
-    private static void Fill(Spline spline, LevelSplineEntry entry)
+    /// <summary>Gives a spline the shape of a file path.</summary>
+    internal static void Fill(Spline spline, LevelSplineEntry entry)
     {
         spline.Closed = entry.closed;
         spline.Interpolation = entry.interpolation;

@@ -92,23 +92,63 @@ public sealed class LevelFile
         return entry;
     }
 
+    /// <summary>The fields every activate entry may carry; a drawn ink entry has its own.</summary>
+    private static readonly HashSet<string> ActivationFields = new(StringComparer.Ordinal) { "kind", "at", "size", "marker", "lamps" };
+    private static readonly HashSet<string> InkFields = new(StringComparer.Ordinal) { "kind", "size", "marker", "color", "points", "closed", "interpolation", "fill", "line", "light" };
+
     private static LevelActivationEntry ReadActivation(JsonElement e, string where)
     {
         if (e.ValueKind != JsonValueKind.Object) throw new FormatException(where + ": an activate entry is not an object");
-        if (!e.TryGetProperty("at", out JsonElement at)) throw new FormatException(where + ": an activate entry has no place");
+        string kind = Text(e, "kind", required: true, where);
+        bool ink = kind == ActivationKinds.Ink;
+        // A misspelt field would silently draw something else: refuse it.
+        HashSet<string> known = ink ? InkFields : ActivationFields;
+        foreach (JsonProperty field in e.EnumerateObject())
+            if (!known.Contains(field.Name)) throw new FormatException($"{where}: a \"{kind}\" entry has no field \"{field.Name}\"");
         var entry = new LevelActivationEntry
         {
-            kind = Text(e, "kind", required: true, where),
-            at = Point(at, where),
+            kind = kind,
             size = Number(e, "size", 1f, where),
             marker = Text(e, "marker", required: false, where),
         };
+        if (e.TryGetProperty("at", out JsonElement at)) entry.at = Point(at, where);
+        else if (!ink) throw new FormatException(where + ": an activate entry has no place");
         if (e.TryGetProperty("lamps", out JsonElement lamps))
         {
             if (lamps.ValueKind != JsonValueKind.Array) throw new FormatException(where + ": lamps is not a list");
             foreach (JsonElement p in lamps.EnumerateArray()) entry.lamps.Add(Point(p, where));
         }
+        if (ink) ReadInk(e, entry, where);
         return entry;
+    }
+
+    private static void ReadInk(JsonElement e, LevelActivationEntry entry, string where)
+    {
+        string color = Text(e, "color", required: false, where);
+        if (color.Length > 0 && !Platform.ColorUtility.TryParseHtmlString(color, out _))
+            throw new FormatException($"{where}: color \"{color}\" is not a colour like #RRGGBB");
+        entry.color = color;
+        if (e.TryGetProperty("points", out JsonElement points))
+        {
+            if (points.ValueKind != JsonValueKind.Array) throw new FormatException(where + ": ink points is not a list");
+            foreach (JsonElement p in points.EnumerateArray()) entry.points.Add(Point(p, where));
+            if (entry.points.Distinct().Count() < 2) throw new FormatException(where + ": ink points need two distinct points");
+        }
+        else if (e.TryGetProperty("closed", out _) || e.TryGetProperty("interpolation", out _))
+            throw new FormatException(where + ": ink closed and interpolation go with its own points");
+        if (e.TryGetProperty("closed", out _)) entry.closed = Flag(e, "closed", false, where);
+        string interpolation = Text(e, "interpolation", required: false, where);
+        entry.interpolation = interpolation switch
+        {
+            "" => null,
+            "smooth" => Platform.SplineInterpolation.Smooth,
+            "linear" => Platform.SplineInterpolation.Linear,
+            _ => throw new FormatException($"{where}: interpolation \"{interpolation}\" is neither linear nor smooth"),
+        };
+        if (e.TryGetProperty("fill", out _)) entry.fill = Flag(e, "fill", false, where);
+        entry.line = Flag(e, "line", true, where);
+        entry.light = Number(e, "light", -1f, where);
+        if (entry.light != -1f && !(entry.light >= 0f && entry.light <= 1f)) throw new FormatException(where + ": light must lie in 0..1");
     }
 
     private static LevelObstacleEntry ReadObstacle(JsonElement e, int index, int splineCount)
@@ -211,6 +251,21 @@ public sealed class LevelActivationEntry
     public string marker = "";
     /// <summary>For a switch: where the lamps it lights stand, page units.</summary>
     public List<Vector2> lamps = new();
+
+    // A drawn ink entry: the finished look of its path, or of its own outline.
+    /// <summary>A colour (#RRGGBB) instead of a marker's; empty for none.</summary>
+    public string color = "";
+    /// <summary>Its own outline, page units; empty draws the path's.</summary>
+    public List<Vector2> points = new();
+    /// <summary>For its own outline; null keeps the default (open, smooth).</summary>
+    public bool? closed;
+    public Platform.SplineInterpolation? interpolation;
+    /// <summary>Fills the outline; null fills closed outlines only.</summary>
+    public bool? fill;
+    /// <summary>Draws the outline's line.</summary>
+    public bool line = true;
+    /// <summary>How far the fill goes from the colour towards white, 0..1; -1 for the usual light tint.</summary>
+    public float light = -1f;
 }
 
 /// <summary>An obstacle on a path, made by the builder registered for its kind.</summary>

@@ -28,4 +28,21 @@ public class MeshBuilderTests
         Assert.Equal(normal, mesh.Normals[5]);
         Assert.Equal(new Vector3(3, 0, 1), b.Position(6));
     }
+
+    [Fact]
+    public void VertexColoursAreKeptOnlyWhenAVertexHasOne()
+    {
+        var plain = new MeshBuilder();
+        plain.Quad(new(0, 0, 0), new(0, 0, 1), new(1, 0, 1), new(1, 0, 0), Vector3.UnitY, default, default, default, default);
+        Assert.Empty(plain.Build("plain").Colors);
+
+        var b = new MeshBuilder();
+        int a = b.Vertex(new(0, 0, 0), Vector3.UnitY, default);
+        int c = b.Vertex(new(1, 0, 0), Vector3.UnitY, default, Color.Red);
+        int d = b.Vertex(new(0, 0, 1), Vector3.UnitY, default);
+        b.Triangle(a, c, d, Vector3.UnitY);
+        Assert.Equal(1, b.TriangleCount);
+        Mesh mesh = b.Build("coloured");
+        Assert.Equal(new[] { Color.White, Color.Red, Color.White }, mesh.Colors);
+    }
 }

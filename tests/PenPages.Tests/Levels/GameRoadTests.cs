@@ -112,6 +112,33 @@ public sealed class GameRoadTests
         }, maxFrames: 600);
 
     [Fact]
+    public void APaintedStrokeFadesAndItsSplineGoesOnceItIsDone()
+    {
+        using TestEngine t = Boot();
+        Assert.NotNull(GameManager.InstanceIfExist!.CurrentLevel.CurrentValue!.GetComponent<SplineColorChanger>());
+        Spline? done = null;
+        void Passed(Level level, Spline spline) => done ??= spline;
+        Level.OnSplinePass += Passed;
+        try
+        {
+            for (int i = 0; i < 60 * 60 && done is null; i++) Finger(t, down: true);
+        }
+        finally { Level.OnSplinePass -= Passed; }
+        Assert.NotNull(done);
+        MeshRenderer paint = done.GetComponentInChildren<Brush>(true)!.CurrentGenerator!.GetComponentInChildren<MeshRenderer>(true)!;
+        Assert.True(done.GameObject.ActiveSelf);
+
+        int fade = (int)(GameSettings.Instance.settings.levelSettings.splineFadeoutDuration * 60f);
+        Finger(t, down: true, frames: fade / 2);
+        var block = new MaterialPropertyBlock();
+        paint.GetPropertyBlock(block);
+        float half = block.GetColor(SplineColorChanger.TintColorProperty).A;
+        Assert.InRange(half, 0.2f, 0.8f);
+        Finger(t, down: true, frames: fade / 2 + 5);
+        Assert.False(done.GameObject.ActiveSelf, "the painted spline is still shown");
+    }
+
+    [Fact]
     public void TheRoadRunsThroughAWholeBookIntoTheNext()
     {
         using TestEngine t = Boot();

@@ -98,6 +98,18 @@ public sealed class LevelTests : IDisposable
         Assert.Equal(2, h.Passes.Count - passes);
     }
 
+    [Fact]
+    public void ABuiltStageTintsItsGuides()
+    {
+        Level level = h.MakeFromText("fade", LevelHarness.Text("fade", new[] { 0f, 0f, 6f, 0f }, new[] { 0f, 3f, 6f, 3f }));
+        Assert.NotNull(level.GetComponent<SplineColorChanger>()?.splineColor);
+        t.Frames(1);
+        var block = new MaterialPropertyBlock();
+        Surface first = level.splines[0].GetComponent<Surface>()!;
+        first.CurrentGenerator!.GetComponentInChildren<MeshRenderer>(true)!.GetPropertyBlock(block);
+        Assert.True(block.HasColor(SplineColorChanger.TintColorProperty), "the guide is not tinted");
+    }
+
     private void RegisterBlock()
     {
         LevelBuilder.RegisterObstacleKind("block", (entry, spline, parent) =>

@@ -177,7 +177,8 @@ public sealed class WorldObjectsTests : IDisposable
         Assert.Equal(2, lamps.Count);
         Assert.All(lamps, l => Assert.Contains(l, switcher.activationObjects));
         Surface door = level.GetComponent<Level>()!.splines[2].GetComponent<Surface>()!;
-        Assert.Empty(door.activationObjects);
+        // The door's own objects are only its finished drawing: neither the switch's lever nor its lamps.
+        Assert.All(door.activationObjects, a => Assert.IsType<InkActivation>(a));
         Assert.All(lamps, l => Assert.False(l.activateAnimation!.rootToDeactivate!.ActiveSelf));
 
         switcher.Activate();
@@ -198,7 +199,8 @@ public sealed class WorldObjectsTests : IDisposable
             Level level = EngineObject.Instantiate(t.Engine.Templates.Get(LevelBuilder.TemplatePrefix + key)!).GetComponent<Level>()!;
             Assert.True(level.activationObjects.Count > 0 || level.GetComponentInChildren<Switcher>() is not null, key);
             foreach (Spline spline in level.splines) spline.GetComponent<Surface>()!.ActivateObjects();
-            t.Frames(90);
+            // The drawings take the stroke's fade-out time to come in.
+            t.Frames(90 + (int)(GameSettings.Instance.settings.levelSettings.splineFadeoutDuration * 60f));
             Assert.All(level.activationObjects, a => Assert.True(a.isActivate && a.activateAnimation!.IsInEndState, key + " " + a.GameObject.Name));
         }
         Assert.DoesNotContain(t.Messages, m => m.Message.Contains("activation kind", StringComparison.Ordinal));

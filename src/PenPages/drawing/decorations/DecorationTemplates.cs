@@ -67,13 +67,21 @@ public static class DecorationTemplates
         t.Register(ColorChanger, () =>
         {
             var go = new GameObject(ColorChanger);
-            go.AddComponent<SplineColorChanger>().splineColor = Resources.Load<MaterialSettings>(GuideTint);
+            AddColorChanger(go);
             return go;
         });
         t.Register(StretchMark, () => Mark(StretchMark, 0.32f));
         t.Register(SpawnMark, () => Mark(SpawnMark, 0.14f));
         t.Register(StretchObjects, () => Objects(StretchObjects, SplineObjectsController.GenerateType.Stretch));
         t.Register(SpawnObjects, () => Objects(SpawnObjects, SplineObjectsController.GenerateType.Spawn));
+    }
+
+    /// <summary>Puts the stage's colour changer, tinting with <see cref="GuideTint"/>, on a stage root.</summary>
+    public static SplineColorChanger AddColorChanger(GameObject stage)
+    {
+        SplineColorChanger changer = stage.AddComponent<SplineColorChanger>();
+        changer.splineColor = Resources.Load<MaterialSettings>(GuideTint);
+        return changer;
     }
 
     private static BrushTrail Trail(string name, string generator)

@@ -19,6 +19,8 @@ public static class ActivationKinds
     public const string Leaves = "leaves";
     public const string Dot = "dot";
     public const string Switch = "switch";
+    /// <summary>The finished drawing of its path (<see cref="InkDrawing"/>).</summary>
+    public const string Ink = "ink";
 
     private static readonly Color Yellow = new(0.98f, 0.8f, 0.22f);
     private static readonly Color Pink = new(0.94f, 0.42f, 0.62f);
@@ -42,6 +44,7 @@ public static class ActivationKinds
         kinds[Leaves] = (e, s, p) => Make<ActivationObject>(Leaves, e, p, (g, look) => BuildLeaves(g, look, Leaf));
         kinds[Dot] = (e, s, p) => Make<ActivationObject>(Dot, e, p, (g, look) => BuildDot(g, look, PaintOf(e, s, Bubble)));
         kinds[Switch] = BuildSwitch;
+        kinds[Ink] = InkDrawing.Build;
     }
 
     /// <summary>The entry's own marker colour, else its path's (when the kind takes it), else the kind's.</summary>
