@@ -112,6 +112,24 @@ public sealed class GameRoadTests
         }, maxFrames: 600);
 
     [Fact]
+    public void TheResultScreenShowsThePageStripAndMovesItOnAfterAFinishedPage()
+    {
+        using TestEngine t = Boot();
+        Assert.True(PlayPage(t, 1), "page 1 did not end");
+        UILevelsPreview strip = GameManager.InstanceIfExist!.CurrentEnvironment!.CurrentBook!.CurrentPage!.LevelsPreview!;
+        // Wait for the screen's own step, then the move a second later.
+        Assert.True(KitHarness.RunUntil(t, () => ScreenManager.InstanceIfExist?.ActualScreen is ResultScreen, maxFrames: 120));
+        Finger(t, down: false, frames: 60 + 40);
+        Assert.True(strip.showAnimation!.IsInEndState, "the page strip is not shown");
+        static bool Looks(UILevelPreviewCell cell, UILevelPreviewCell.State state) =>
+            cell.cellInfos.First(c => c.state == state).showAnimation!.IsInEndState;
+        UILevelPreviewCell played = strip.Cells.First(c => c.CurrentLevelNumber == 0);
+        UILevelPreviewCell next = strip.Cells.First(c => c.CurrentLevelNumber == 1);
+        Assert.True(Looks(played, UILevelPreviewCell.State.Previous) && !Looks(played, UILevelPreviewCell.State.Current), "the played page is not behind");
+        Assert.True(Looks(next, UILevelPreviewCell.State.Current), "the next page is not current");
+    }
+
+    [Fact]
     public void APaintedStrokeFadesAndItsSplineGoesOnceItIsDone()
     {
         using TestEngine t = Boot();
