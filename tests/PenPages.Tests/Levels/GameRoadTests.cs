@@ -130,6 +130,30 @@ public sealed class GameRoadTests
     }
 
     [Fact]
+    public void UnderTheDebugLocationNewTheStageLiesLoweredOnTheBareBook()
+    {
+        DebugUI.currentLocationName = GameManager.NewLocation;
+        try
+        {
+            using TestEngine t = Boot();
+            GameManager manager = GameManager.InstanceIfExist!;
+            // The first opening lays its own stage; a rebuilt one takes the debug layout.
+            manager.CreateCurrent();
+            t.Host.Step();
+            PenPages.Book book = manager.CurrentEnvironment!.CurrentBook!;
+            Level level = manager.CurrentLevel.CurrentValue!;
+            Assert.Same(book.Transform, level.Transform.Parent);
+            Assert.Equal(book.Transform.Position.Y - 2.9f, level.Transform.Position.Y, 3);
+            Box box = book.currentBox!;
+            Assert.All(book.GetComponentsInChildren<MeshRenderer>().Where(r => !r.Transform.IsChildOf(box.Transform) && !r.Transform.IsChildOf(level.Transform)),
+                r => Assert.False(r.Enabled, r.GameObject.Name + " still shows"));
+            Assert.Contains(box.GetComponentsInChildren<MeshRenderer>(), r => r.Enabled);
+            Assert.All(book.GetComponentsInChildren<UILevelsPreview>(true), s => Assert.False(s.GameObject.ActiveSelf));
+        }
+        finally { DebugUI.ResetSwitches(); }
+    }
+
+    [Fact]
     public void APaintedStrokeFadesAndItsSplineGoesOnceItIsDone()
     {
         using TestEngine t = Boot();
