@@ -1,3 +1,4 @@
+using System.Numerics;
 using CustomUI;
 using PenPages.Platform;
 using R3;
@@ -197,7 +198,10 @@ public sealed partial class GameManager
         // stage's sequence shuts it over the cover.
         book?.OpenBook(false, null);
 
-        Level level = CreateLevel(info.levelsDescs[stageIndex].levelName, LevelPlace(info, book), stageIndex + 1 == info.levelsDescs.Count);
+        bool newLayout = book is not null && DebugUI.currentLocationName == NewLocation;
+        if (newLayout) HideBookForNewLayout(book!);
+        Level level = CreateLevel(info.levelsDescs[stageIndex].levelName, newLayout ? book!.Transform : LevelPlace(info, book), stageIndex + 1 == info.levelsDescs.Count);
+        if (newLayout) level.Transform.Position -= Vector3.UnitY * NewLayoutDrop;
         currentLevel.Value = level;
         pen.SetLevel(level);
         level.SetNewPen(pen);
@@ -214,6 +218,26 @@ public sealed partial class GameManager
             return;
         }
         PlayCoverStageSequence(book, pen, callback);
+    }
+
+    /// <summary>The debug location that lays the stage on the bare book, lowered, with only the box showing.</summary>
+    public const string NewLocation = "new";
+    private const float NewLayoutDrop = 2.9f;
+
+    /// <summary>Under the debug location "new": everything the book shows goes off except its box.</summary>
+    private static void HideBookForNewLayout(Book book)
+    {
+        Box? box = Alive(book.currentBox) ? book.currentBox : null;
+        Transform? boxParent = box?.Transform.Parent;
+        // The box leaves the book for a moment so it keeps its looks.
+        box?.Transform.SetParent(null, worldPositionStays: true);
+        foreach (MeshRenderer renderer in book.GetComponentsInChildren<MeshRenderer>())
+            if (renderer.Enabled) renderer.Enabled = false;
+        foreach (Image image in book.GetComponentsInChildren<Image>(true)) image.Enabled = false;
+        foreach (Behaviour part in book.GetComponentsInChildren<Behaviour>())
+            if (part is IUIGiftProgress && part.Enabled) part.GameObject.SetActive(false);
+        foreach (UILevelsPreview strip in book.GetComponentsInChildren<UILevelsPreview>(true)) strip.GameObject.SetActive(false);
+        box?.Transform.SetParent(boxParent, worldPositionStays: true);
     }
 
     /// <summary>A stage's book gets a page, its box shown and the pen.</summary>

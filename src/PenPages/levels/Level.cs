@@ -76,6 +76,15 @@ public sealed class Level : Behaviour
         }
     }
 
+    protected override void Start()
+    {
+        // The spline colour picked in the debug panel outlives the stage it was picked on.
+        string chosen = DebugUI.currentSplineMaterialSetting;
+        if (string.IsNullOrEmpty(chosen)) return;
+        SharedMaterialSettings? setting = MarkerColorManager.Instance.defaultSplineColors.Settings.Find(s => s is not null && s.objectIdentifier == chosen);
+        MarkerColorManager.Instance.defaultSplineColors.Apply(setting);
+    }
+
     protected override void OnDestroy()
     {
         state.Dispose();

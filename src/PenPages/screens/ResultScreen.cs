@@ -243,6 +243,8 @@ public class ResultScreen : CustomUI.Screen
             After(playAudioOnLevelCompleteLabelDelay, () => AudioManager.InstanceIfExist?.PlayAudio(AudioPlace.LevelCompleteLabel, 1f));
         }
 
+        ShowPageStrip();
+
         var gm = GameManager.Instance;
         Log.Info("ResultScreen: " + PlayedType + (isComplete ? " page finished" : " page failed at stage " + (gm?.CurrentStage ?? 0)));
         switch (PlayedType)
@@ -896,6 +898,15 @@ public class ResultScreen : CustomUI.Screen
         if (!Alive(wrapper) || !wrapper.GameObject.ActiveSelf) return false;
         if (!Alive(show)) return true;
         return show.IsInEndState || show.CurrentState == MBTweenAnimation.AnimationState.AnimationRunningToEndState;
+    }
+
+    /// <summary>The page strip of the book page shows the played page; a finished one moves on a second later.</summary>
+    private void ShowPageStrip()
+    {
+        if (PlayedType == LevelType.Last || CurrentPage?.LevelsPreview is not { } strip || !Alive(strip)) return;
+        strip.Initialize(GetCurrentLevelNumber());
+        strip.Show(false);
+        if (isComplete) After(1f, () => { if (Alive(strip)) strip.MoveToNextLevel(); });
     }
 
     private void After(float seconds, Action action) =>

@@ -112,6 +112,48 @@ public sealed class GameRoadTests
         }, maxFrames: 600);
 
     [Fact]
+    public void TheResultScreenShowsThePageStripAndMovesItOnAfterAFinishedPage()
+    {
+        using TestEngine t = Boot();
+        Assert.True(PlayPage(t, 1), "page 1 did not end");
+        UILevelsPreview strip = GameManager.InstanceIfExist!.CurrentEnvironment!.CurrentBook!.CurrentPage!.LevelsPreview!;
+        // Wait for the screen's own step, then the move a second later.
+        Assert.True(KitHarness.RunUntil(t, () => ScreenManager.InstanceIfExist?.ActualScreen is ResultScreen, maxFrames: 120));
+        Finger(t, down: false, frames: 60 + 40);
+        Assert.True(strip.showAnimation!.IsInEndState, "the page strip is not shown");
+        static bool Looks(UILevelPreviewCell cell, UILevelPreviewCell.State state) =>
+            cell.cellInfos.First(c => c.state == state).showAnimation!.IsInEndState;
+        UILevelPreviewCell played = strip.Cells.First(c => c.CurrentLevelNumber == 0);
+        UILevelPreviewCell next = strip.Cells.First(c => c.CurrentLevelNumber == 1);
+        Assert.True(Looks(played, UILevelPreviewCell.State.Previous) && !Looks(played, UILevelPreviewCell.State.Current), "the played page is not behind");
+        Assert.True(Looks(next, UILevelPreviewCell.State.Current), "the next page is not current");
+    }
+
+    [Fact]
+    public void UnderTheDebugLocationNewTheStageLiesLoweredOnTheBareBook()
+    {
+        DebugUI.currentLocationName = GameManager.NewLocation;
+        try
+        {
+            using TestEngine t = Boot();
+            GameManager manager = GameManager.InstanceIfExist!;
+            // The first opening lays its own stage; a rebuilt one takes the debug layout.
+            manager.CreateCurrent();
+            t.Host.Step();
+            PenPages.Book book = manager.CurrentEnvironment!.CurrentBook!;
+            Level level = manager.CurrentLevel.CurrentValue!;
+            Assert.Same(book.Transform, level.Transform.Parent);
+            Assert.Equal(book.Transform.Position.Y - 2.9f, level.Transform.Position.Y, 3);
+            Box box = book.currentBox!;
+            Assert.All(book.GetComponentsInChildren<MeshRenderer>().Where(r => !r.Transform.IsChildOf(box.Transform) && !r.Transform.IsChildOf(level.Transform)),
+                r => Assert.False(r.Enabled, r.GameObject.Name + " still shows"));
+            Assert.Contains(box.GetComponentsInChildren<MeshRenderer>(), r => r.Enabled);
+            Assert.All(book.GetComponentsInChildren<UILevelsPreview>(true), s => Assert.False(s.GameObject.ActiveSelf));
+        }
+        finally { DebugUI.ResetSwitches(); }
+    }
+
+    [Fact]
     public void APaintedStrokeFadesAndItsSplineGoesOnceItIsDone()
     {
         using TestEngine t = Boot();

@@ -110,6 +110,26 @@ public sealed class LevelTests : IDisposable
         Assert.True(block.HasColor(SplineColorChanger.TintColorProperty), "the guide is not tinted");
     }
 
+    [Theory]
+    [InlineData("B", 0.25f)]
+    [InlineData("", 1f)]
+    [InlineData("missing", 1f)]
+    public void AStageAppliesTheSplineColourPickedInTheDebugPanel(string picked, float red)
+    {
+        var shared = new Material("Stroke") { Color = Color.White };
+        SharedMaterialSettings Setting(string id, float r)
+        {
+            var s = new SharedMaterialSettings { objectIdentifier = id, marterial = shared };
+            s.shaderValues.Add(new ShaderValue { valueType = ShaderValue.ValueType.Color, nameID = Material.ColorProperty, colorValue = new Color(r, 0.5f, 0.5f, 1f) });
+            return s;
+        }
+        MarkerColorManager.Instance.defaultSplineColors.materialsSettings = new() { Setting("A", 0.75f), Setting("B", 0.25f) };
+        DebugUI.currentSplineMaterialSetting = picked;
+        h.MakeFromText("tinted", LevelHarness.Text("tinted", new[] { 0f, 0f, 6f, 0f }));
+        t.Frames(1);
+        Assert.Equal(red, shared.Color.R, 4);
+    }
+
     private void RegisterBlock()
     {
         LevelBuilder.RegisterObstacleKind("block", (entry, spline, parent) =>
