@@ -152,6 +152,17 @@ public sealed class SurfaceTests : IDisposable
     }
 
     [Fact]
+    public void A_surface_switched_off_by_its_fade_gets_no_shine_and_no_warning()
+    {
+        Surface surface = Surface();
+        Brush<Brush>(StrokeTemplates.MarkerBrush, surface).CreateMesh(Fill(0f, 1f));
+        surface.GameObject.SetActive(false);
+        surface.ShowFinishTrail();
+        test.Frames(2);
+        Assert.False(test.Logged("Routine couldn't be started"));
+    }
+
+    [Fact]
     public void Every_surface_enabled_is_announced()
     {
         int count = 0;

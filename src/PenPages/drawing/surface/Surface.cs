@@ -160,6 +160,8 @@ public class Surface : Behaviour
                     () => RunPass(template, spline, brushColor, speed, trail));
             }
         }
+        // A stroke already faded out and switched off has nothing left to shine on.
+        if (!GameObject.ActiveInHierarchy) return;
         Brush? brush = GetComponentInChildren<Brush>(true);
         if (!Alive(brush) || !Alive(brush.CurrentGenerator)) return;
         foreach (MeshRenderer renderer in brush.CurrentGenerator.GetComponentsInChildren<MeshRenderer>(true))
