@@ -94,14 +94,15 @@ public static class GameBench
             engine.Boot(GameBoot.FirstScene);
             host.RunUntil(() => run.StagesPlayed >= 1, 60 * 120);
             host.RunUntil(() => AutoPlayer.CurrentLevel()?.State.CurrentValue == Level.LevelState.Gameplay, 60 * 120);
-            int frames = 0, painting = 0;
+            int frames = 0, painting = 0, stampChanges = 0;
             long paintBytes = 0;
+            int passesBefore = engine.Service<InterfaceSystem>().LayoutPasses;
             var clock = Stopwatch.StartNew();
-            while (frames < 20_000 && !engine.QuitRequested)
+            while (frames < 200_000 && !engine.QuitRequested)
             {
                 if (AutoPlayer.CurrentLevel()?.State.CurrentValue != Level.LevelState.Gameplay)
                 {
-                    if (run.StagesPlayed >= 3 || frames > 0 && run.StalledAtPage is not null) break;
+                    if (run.StagesPlayed >= (System.Environment.GetEnvironmentVariable("BENCH_STAGES") is { } s ? int.Parse(s) : 3) || frames > 0 && run.StalledAtPage is not null) break;
                     clock.Stop();
                     host.RunUntil(() => AutoPlayer.CurrentLevel()?.State.CurrentValue == Level.LevelState.Gameplay, 60 * 30);
                     clock.Start();
@@ -109,10 +110,12 @@ public static class GameBench
                     continue;
                 }
                 bool paintingBefore = Painting();
+                int stampBefore = InterfaceStamp.Value;
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 host.Step();
                 long after = GC.GetAllocatedBytesForCurrentThread();
                 frames++;
+                if (InterfaceStamp.Value != stampBefore) stampChanges++;
                 if (paintingBefore && Painting())
                 {
                     painting++;
@@ -120,6 +123,14 @@ public static class GameBench
                 }
             }
             clock.Stop();
+            if (System.Environment.GetEnvironmentVariable("BENCH_UISTATS") is not null)
+            {
+                var ui = engine.Service<InterfaceSystem>();
+                int visible = ui.Entries.Count(e => e.Visible && e.Graphic.IsActiveAndEnabled && e.Alpha * e.Graphic.RendererAlpha > 0);
+                Console.WriteLine($"ui: stamp changed in {stampChanges} of {frames} frames");
+                Console.WriteLine($"ui: canvases {ui.Canvases.Count}, entries {ui.Entries.Count}, drawn {visible}, vertices {ui.DrawList.Vertices.Count}, commands {ui.DrawList.Commands.Count}, passes {ui.LayoutPasses - passesBefore}");
+                foreach (var g in ui.Entries.GroupBy(e => e.Graphic.GetType().Name).OrderByDescending(g => g.Count())) Console.WriteLine($"  {g.Key} {g.Count()}");
+            }
             return (frames / Math.Max(1e-9, clock.Elapsed.TotalSeconds), painting == 0 ? double.NaN : paintBytes / (double)painting, frames);
         }
         finally { Cleanup(engine, run, folder); }
@@ -216,6 +227,13 @@ public static class GameBench
             }
             finally { Cleanup(engine, run, folder); }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"figure {seconds:0.000} {(window ? "window" : "headless")}"));
+            return 0;
+        }
+        if (what == "headless")
+        {
+            // The headless figures alone, for profiling.
+            var (fps, bytes, frames) = Headless();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"figure {fps:0.0} {bytes:0.#} B per painting frame, {frames} frames"));
             return 0;
         }
         if (what == "pages")

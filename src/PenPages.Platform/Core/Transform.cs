@@ -293,6 +293,7 @@ public sealed class Transform : Component
 
     internal void DetachFromParentSilently()
     {
+        InterfaceStamp.Touch();
         Parent?.children.Remove(this);
         Parent = null;
         MarkDirty();
@@ -301,6 +302,7 @@ public sealed class Transform : Component
     // Leaves the entry in the parent's list until DropDetachedChildren closes the list up.
     internal void DetachFromParentLater()
     {
+        InterfaceStamp.Touch();
         Parent = null;
         MarkDirty();
     }

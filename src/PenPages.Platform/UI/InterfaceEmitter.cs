@@ -7,45 +7,87 @@ namespace PenPages.Platform;
 internal sealed class InterfaceEmitter
 {
     private OverlayDrawList list = new();
+    private InterfaceDrawEntry current;
+    private Canvas? projected;
+    private CanvasProjection projection;
 
     public InterfaceMesh Scratch { get; } = new();
-    public InterfaceDrawEntry Current { get; set; }
 
-    public void Begin(OverlayDrawList target) => list = target;
+    /// <summary>The entry being emitted; its canvas's screen mapping is worked out once per run of entries on that canvas.</summary>
+    public InterfaceDrawEntry Current
+    {
+        get => current;
+        set
+        {
+            current = value;
+            if (!ReferenceEquals(projected, value.Canvas) || projected is null)
+            {
+                projected = value.Canvas;
+                projection = value.Canvas.ScreenProjection();
+            }
+        }
+    }
 
-    private Vector4? Clip => Current.Clip is { } c ? c.ToVector4() : null;
+    public void Begin(OverlayDrawList target)
+    {
+        list = target;
+        projected = null;
+    }
+
+    private Vector4? Clip => current.Clip is { } c ? c.ToVector4() : null;
 
     private Color FinalColor(Graphic g, Color vertexColor)
     {
         var c = vertexColor * g.StateTint;
-        return c.WithAlpha(c.A * Current.Alpha * g.RendererAlpha);
+        return c.WithAlpha(c.A * current.Alpha * g.RendererAlpha);
     }
 
     public void AddMesh(Graphic g, InterfaceMesh mesh, Texture? texture)
     {
         if (mesh.Indices.Count == 0 || mesh.VertexCount == 0) return;
         var m = g.Transform.LocalToWorldMatrix;
-        var canvas = Current.Canvas;
-        var first = list.Vertices.Count;
-        foreach (var v in mesh.Vertices)
+        var vertices = list.Vertices;
+        var first = vertices.Count;
+        // A graphic that neither moved nor changed since the last frame draws last frame's screen vertices.
+        var kept = g.Projected ??= new ProjectedMesh();
+        if (kept.Matches(g.MeshBuilds, m, projection, g.StateTint, current.Alpha, g.RendererAlpha))
         {
-            var s = canvas.WorldToScreen(Vector3.Transform(v.Position, m));
+            vertices.AddRange(kept.Span);
+            list.AddTriangles(texture, first, CollectionsMarshal.AsSpan(mesh.Indices), Clip, g.Material, ScreenToCanvas(g));
+            return;
+        }
+        kept.Forget();
+
+        var source = CollectionsMarshal.AsSpan(mesh.Vertices);
+        vertices.EnsureCapacity(first + source.Length);
+        // Neighbouring vertices mostly share a colour: convert it once.
+        var lastColor = source[0].Color;
+        Color32 lastFinal = FinalColor(g, lastColor);
+        foreach (ref readonly var v in source)
+        {
+            var s = projection.ToScreen(Vector3.Transform(v.Position, m));
             if (s.Z <= 0 || !float.IsFinite(s.X) || !float.IsFinite(s.Y))
             {
                 // Behind the camera: drop the whole graphic rather than draw it inside out.
-                list.Vertices.RemoveRange(first, list.Vertices.Count - first);
+                vertices.RemoveRange(first, vertices.Count - first);
                 return;
             }
-            list.Vertices.Add(new OverlayVertex(new Vector2(s.X, s.Y), v.Uv, FinalColor(g, v.Color)));
+            if (v.Color != lastColor)
+            {
+                lastColor = v.Color;
+                lastFinal = FinalColor(g, lastColor);
+            }
+            vertices.Add(new OverlayVertex(new Vector2(s.X, s.Y), v.Uv, lastFinal));
         }
         var indices = CollectionsMarshal.AsSpan(mesh.Indices);
         foreach (var i in indices)
             if ((uint)i >= (uint)mesh.VertexCount)
             {
-                list.Vertices.RemoveRange(first, list.Vertices.Count - first);
+                vertices.RemoveRange(first, vertices.Count - first);
                 Log.Warning($"Graphic '{g.Name}' has a triangle index out of range; not drawn");
                 return;
             }
+        kept.Keep(CollectionsMarshal.AsSpan(vertices)[first..], g.MeshBuilds, m, projection, g.StateTint, current.Alpha, g.RendererAlpha);
         list.AddTriangles(texture, first, indices, Clip, g.Material, ScreenToCanvas(g));
     }
 
@@ -57,10 +99,9 @@ internal sealed class InterfaceEmitter
     {
         if (g.Material is null || g.Canvas is not { } own) return Matrix3x2.Identity;
         var m = own.Transform.LocalToWorldMatrix;
-        var canvas = Current.Canvas;
-        var o = canvas.WorldToScreen(Vector3.Transform(Vector3.Zero, m));
-        var x = canvas.WorldToScreen(Vector3.Transform(Vector3.UnitX, m));
-        var y = canvas.WorldToScreen(Vector3.Transform(Vector3.UnitY, m));
+        var o = projection.ToScreen(Vector3.Transform(Vector3.Zero, m));
+        var x = projection.ToScreen(Vector3.Transform(Vector3.UnitX, m));
+        var y = projection.ToScreen(Vector3.Transform(Vector3.UnitY, m));
         var screenFromCanvas = new Matrix3x2(x.X - o.X, x.Y - o.Y, y.X - o.X, y.Y - o.Y, o.X, o.Y);
         return Matrix3x2.Invert(screenFromCanvas, out var inverse) && float.IsFinite(inverse.M11) ? inverse : Matrix3x2.Identity;
     }
@@ -69,13 +110,45 @@ internal sealed class InterfaceEmitter
     public void AddText(Graphic g, string text, Font font, float size, Rect box, Color color)
     {
         var m = g.Transform.LocalToWorldMatrix;
-        var canvas = Current.Canvas;
-        var bottom = canvas.WorldToScreen(Vector3.Transform(new Vector3(box.XMin, box.YMin, 0), m));
-        var top = canvas.WorldToScreen(Vector3.Transform(new Vector3(box.XMin, box.YMax, 0), m));
+        var bottom = projection.ToScreen(Vector3.Transform(new Vector3(box.XMin, box.YMin, 0), m));
+        var top = projection.ToScreen(Vector3.Transform(new Vector3(box.XMin, box.YMax, 0), m));
         if (bottom.Z <= 0 || top.Z <= 0 || box.Height <= 0) return;
         var scale = Vector2.Distance(new Vector2(bottom.X, bottom.Y), new Vector2(top.X, top.Y)) / box.Height;
         var pixelSize = size * scale;
         if (!(pixelSize > 0.5f) || !float.IsFinite(pixelSize)) return;
         list.AddText(text, font, pixelSize, new Vector2(bottom.X, bottom.Y), FinalColor(g, color), Clip, g.Material, ScreenToCanvas(g));
+    }
+}
+
+/// <summary>A graphic's screen vertices of the last frame and what they were made from.</summary>
+internal sealed class ProjectedMesh
+{
+    private OverlayVertex[] vertices = Array.Empty<OverlayVertex>();
+    private int count = -1;
+    private int meshBuilds;
+    private Matrix4x4 matrix;
+    private CanvasProjection projection;
+    private Color tint;
+    private float groupAlpha, rendererAlpha;
+
+    public ReadOnlySpan<OverlayVertex> Span => vertices.AsSpan(0, count);
+
+    public bool Matches(int builds, in Matrix4x4 m, in CanvasProjection p, Color stateTint, float alpha, float ownAlpha)
+        => count >= 0 && meshBuilds == builds && groupAlpha == alpha && rendererAlpha == ownAlpha && tint == stateTint
+           && matrix == m && projection.Equals(p);
+
+    public void Forget() => count = -1;
+
+    public void Keep(ReadOnlySpan<OverlayVertex> made, int builds, in Matrix4x4 m, in CanvasProjection p, Color stateTint, float alpha, float ownAlpha)
+    {
+        if (vertices.Length < made.Length) vertices = new OverlayVertex[Math.Max(made.Length, vertices.Length * 2)];
+        made.CopyTo(vertices);
+        count = made.Length;
+        meshBuilds = builds;
+        matrix = m;
+        projection = p;
+        tint = stateTint;
+        groupAlpha = alpha;
+        rendererAlpha = ownAlpha;
     }
 }
