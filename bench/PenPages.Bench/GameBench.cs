@@ -214,7 +214,11 @@ public static class GameBench
             {
                 if (window)
                 {
-                    DesktopWindow.Run(engine, Options(null, (_, _) => { }, new PointerScript()) , () => engine.Boot(GameBoot.FirstScene));
+                    var slow = new List<string>();
+                    var t0 = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+                    int count = 0;
+                    DesktopWindow.Run(engine, Options(null, (n, ms) => { count++; if (ms > 20) slow.Add($"{n}:{ms:0}ms@{(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.00}"); }, new PointerScript()) , () => engine.Boot(GameBoot.FirstScene));
+                    if (System.Environment.GetEnvironmentVariable("BENCH_STARTUPSTATS") is not null) Console.Error.WriteLine($"before window {t0:0.00}s, {count} frames; slow: {string.Join(" ", slow)}");
                 }
                 else
                 {
