@@ -64,7 +64,7 @@ public abstract class Graphic : Behaviour
 
     [NonSerialized] private InterfaceMesh? keptMesh;
     /// <summary>The screen vertices of the last frame (the emitter reuses them while nothing they came from changed).</summary>
-    [NonSerialized] internal ProjectedMesh? Projected;
+    [NonSerialized] internal ProjectedMesh Projected;
     [NonSerialized] private int keptVersion = -1;
     [NonSerialized] private int keptContent;
     [NonSerialized] private int keptComponents;

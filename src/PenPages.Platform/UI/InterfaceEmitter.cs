@@ -49,14 +49,16 @@ internal sealed class InterfaceEmitter
         var vertices = list.Vertices;
         var first = vertices.Count;
         // A graphic that neither moved nor changed since the last frame draws last frame's screen vertices.
-        var kept = g.Projected ??= new ProjectedMesh();
-        if (kept.Matches(g.MeshBuilds, m, projection, g.StateTint, current.Alpha, g.RendererAlpha))
+        ref var kept = ref g.Projected;
+        var same = kept.SameKey(g.MeshBuilds, m, projection, g.StateTint, current.Alpha, g.RendererAlpha);
+        if (same && kept.HasVertices)
         {
             vertices.AddRange(kept.Span);
             list.AddTriangles(texture, first, CollectionsMarshal.AsSpan(mesh.Indices), Clip, g.Material, ScreenToCanvas(g));
             return;
         }
-        kept.Forget();
+        // Vertices are kept only for a graphic that stood still for a frame: a moving one allocates nothing.
+        kept.Key(g.MeshBuilds, m, projection, g.StateTint, current.Alpha, g.RendererAlpha);
 
         var source = CollectionsMarshal.AsSpan(mesh.Vertices);
         vertices.EnsureCapacity(first + source.Length);
@@ -87,7 +89,7 @@ internal sealed class InterfaceEmitter
                 Log.Warning($"Graphic '{g.Name}' has a triangle index out of range; not drawn");
                 return;
             }
-        kept.Keep(CollectionsMarshal.AsSpan(vertices)[first..], g.MeshBuilds, m, projection, g.StateTint, current.Alpha, g.RendererAlpha);
+        if (same) kept.Keep(CollectionsMarshal.AsSpan(vertices)[first..]);
         list.AddTriangles(texture, first, indices, Clip, g.Material, ScreenToCanvas(g));
     }
 
@@ -120,35 +122,43 @@ internal sealed class InterfaceEmitter
     }
 }
 
-/// <summary>A graphic's screen vertices of the last frame and what they were made from.</summary>
-internal sealed class ProjectedMesh
+/// <summary>A graphic's screen vertices of an earlier frame and what they were made from.</summary>
+internal struct ProjectedMesh
 {
-    private OverlayVertex[] vertices = Array.Empty<OverlayVertex>();
-    private int count = -1;
+    private OverlayVertex[]? vertices;
+    private int count;
+    private bool keyed;
     private int meshBuilds;
     private Matrix4x4 matrix;
     private CanvasProjection projection;
     private Color tint;
     private float groupAlpha, rendererAlpha;
 
-    public ReadOnlySpan<OverlayVertex> Span => vertices.AsSpan(0, count);
+    public readonly bool HasVertices => count > 0;
 
-    public bool Matches(int builds, in Matrix4x4 m, in CanvasProjection p, Color stateTint, float alpha, float ownAlpha)
-        => count >= 0 && meshBuilds == builds && groupAlpha == alpha && rendererAlpha == ownAlpha && tint == stateTint
+    public readonly ReadOnlySpan<OverlayVertex> Span => vertices.AsSpan(0, count);
+
+    public readonly bool SameKey(int builds, in Matrix4x4 m, in CanvasProjection p, Color stateTint, float alpha, float ownAlpha)
+        => keyed && meshBuilds == builds && groupAlpha == alpha && rendererAlpha == ownAlpha && tint == stateTint
            && matrix == m && projection.Equals(p);
 
-    public void Forget() => count = -1;
-
-    public void Keep(ReadOnlySpan<OverlayVertex> made, int builds, in Matrix4x4 m, in CanvasProjection p, Color stateTint, float alpha, float ownAlpha)
+    /// <summary>Records what the next vertices are made from and forgets the kept ones.</summary>
+    public void Key(int builds, in Matrix4x4 m, in CanvasProjection p, Color stateTint, float alpha, float ownAlpha)
     {
-        if (vertices.Length < made.Length) vertices = new OverlayVertex[Math.Max(made.Length, vertices.Length * 2)];
-        made.CopyTo(vertices);
-        count = made.Length;
+        keyed = true;
+        count = 0;
         meshBuilds = builds;
         matrix = m;
         projection = p;
         tint = stateTint;
         groupAlpha = alpha;
         rendererAlpha = ownAlpha;
+    }
+
+    public void Keep(ReadOnlySpan<OverlayVertex> made)
+    {
+        if (vertices is null || vertices.Length < made.Length) vertices = new OverlayVertex[made.Length];
+        made.CopyTo(vertices);
+        count = made.Length;
     }
 }
