@@ -128,6 +128,38 @@ public static class GameBench
                 var ui = engine.Service<InterfaceSystem>();
                 int visible = ui.Entries.Count(e => e.Visible && e.Graphic.IsActiveAndEnabled && e.Alpha * e.Graphic.RendererAlpha > 0);
                 Console.WriteLine($"ui: stamp changed in {stampChanges} of {frames} frames");
+                var dl = ui.DrawList;
+                double area = 0;
+                var per = new Dictionary<string, double>();
+                foreach (var cmd in dl.Commands)
+                {
+                    if (cmd.Kind != OverlayCommandKind.Triangles) continue;
+                    double a = 0;
+                    for (int k = 0; k < cmd.IndexCount; k += 3)
+                    {
+                        var p0 = dl.Vertices[dl.Indices[cmd.FirstIndex + k]].Position; var p1 = dl.Vertices[dl.Indices[cmd.FirstIndex + k + 1]].Position; var p2 = dl.Vertices[dl.Indices[cmd.FirstIndex + k + 2]].Position;
+                        a += Math.Abs((p1.X - p0.X) * (p2.Y - p0.Y) - (p2.X - p0.X) * (p1.Y - p0.Y)) / 2;
+                    }
+                    area += a;
+                    string key = cmd.Texture?.Name ?? "(plain)";
+                    per[key] = per.GetValueOrDefault(key) + a;
+                }
+                foreach (var e in ui.Entries)
+                {
+                    if (!e.Visible || !e.Graphic.IsActiveAndEnabled || e.Alpha * e.Graphic.RendererAlpha <= 0) continue;
+                    var r = e.Graphic.RectTransform.GetScreenRect();
+                    if (r.Width * r.Height > 0.3 * 540 * 960) Console.WriteLine($"   big: {e.Graphic.GetType().Name} '{e.Graphic.Name}' colour {e.Graphic.Color} alpha {e.Alpha} x {e.Graphic.RendererAlpha} tex {e.Graphic.MainTexture?.Name} mat {e.Graphic.Material?.Shader} path {Path(e.Graphic.Transform)}");
+                }
+                static string Path(Transform t) => t.Parent is null ? t.Name : Path(t.Parent) + "/" + t.Name;
+                Console.WriteLine($"ui: overlay covers {area / (540.0 * 960):0.00} screens");
+                foreach (var kv in per.OrderByDescending(k => k.Value).Take(8)) Console.WriteLine($"   {kv.Value / (540.0 * 960):0.00} {kv.Key}");
+                var rw = engine.Service<RenderWorld>();
+                foreach (var cam in rw.CamerasInDrawOrder())
+                {
+                    var items = new List<DrawItem>();
+                    rw.CollectDrawItems(cam, items);
+                    Console.WriteLine($"camera {cam.Name} target {(cam.TargetTexture is { } tt ? $"{tt.Width}x{tt.Height}" : "screen")} clear {cam.ClearFlags} items {items.Count}: {string.Join(", ", items.GroupBy(i => i.Renderer?.GameObject.Name ?? "?").Select(g => g.Count() > 1 ? $"{g.Key} x{g.Count()}" : g.Key).Take(25))}");
+                }
                 Console.WriteLine($"ui: canvases {ui.Canvases.Count}, entries {ui.Entries.Count}, drawn {visible}, vertices {ui.DrawList.Vertices.Count}, commands {ui.DrawList.Commands.Count}, passes {ui.LayoutPasses - passesBefore}");
                 foreach (var g in ui.Entries.GroupBy(e => e.Graphic.GetType().Name).OrderByDescending(g => g.Count())) Console.WriteLine($"  {g.Key} {g.Count()}");
             }

@@ -53,6 +53,7 @@ internal sealed class InterfaceEmitter
         var same = kept.SameKey(g.MeshBuilds, m, projection, g.StateTint, current.Alpha, g.RendererAlpha);
         if (same && kept.HasVertices)
         {
+            if (kept.Clear) return;
             vertices.AddRange(kept.Span);
             list.AddTriangles(texture, first, CollectionsMarshal.AsSpan(mesh.Indices), Clip, g.Material, ScreenToCanvas(g));
             return;
@@ -65,6 +66,7 @@ internal sealed class InterfaceEmitter
         // Neighbouring vertices mostly share a colour: convert it once.
         var lastColor = source[0].Color;
         Color32 lastFinal = FinalColor(g, lastColor);
+        var seen = lastFinal.A != 0;
         foreach (ref readonly var v in source)
         {
             var s = projection.ToScreen(Vector3.Transform(v.Position, m));
@@ -78,6 +80,7 @@ internal sealed class InterfaceEmitter
             {
                 lastColor = v.Color;
                 lastFinal = FinalColor(g, lastColor);
+                seen |= lastFinal.A != 0;
             }
             vertices.Add(new OverlayVertex(new Vector2(s.X, s.Y), v.Uv, lastFinal));
         }
@@ -89,7 +92,14 @@ internal sealed class InterfaceEmitter
                 Log.Warning($"Graphic '{g.Name}' has a triangle index out of range; not drawn");
                 return;
             }
-        if (same) kept.Keep(CollectionsMarshal.AsSpan(vertices)[first..]);
+        // Wholly transparent in the plain look (a touch area, a faded-out curtain): nothing to fill, but it still catches the pointer.
+        var clear = !seen && g.Material is null;
+        if (same) kept.Keep(CollectionsMarshal.AsSpan(vertices)[first..], clear);
+        if (clear)
+        {
+            vertices.RemoveRange(first, vertices.Count - first);
+            return;
+        }
         list.AddTriangles(texture, first, indices, Clip, g.Material, ScreenToCanvas(g));
     }
 
@@ -118,7 +128,9 @@ internal sealed class InterfaceEmitter
         var scale = Vector2.Distance(new Vector2(bottom.X, bottom.Y), new Vector2(top.X, top.Y)) / box.Height;
         var pixelSize = size * scale;
         if (!(pixelSize > 0.5f) || !float.IsFinite(pixelSize)) return;
-        list.AddText(text, font, pixelSize, new Vector2(bottom.X, bottom.Y), FinalColor(g, color), Clip, g.Material, ScreenToCanvas(g));
+        Color32 final = FinalColor(g, color);
+        if (final.A == 0 && g.Material is null) return;
+        list.AddText(text, font, pixelSize, new Vector2(bottom.X, bottom.Y), final, Clip, g.Material, ScreenToCanvas(g));
     }
 }
 
@@ -155,8 +167,12 @@ internal struct ProjectedMesh
         rendererAlpha = ownAlpha;
     }
 
-    public void Keep(ReadOnlySpan<OverlayVertex> made)
+    /// <summary>Every kept vertex is fully transparent and the graphic has no material: it draws nothing.</summary>
+    public bool Clear { readonly get; private set; }
+
+    public void Keep(ReadOnlySpan<OverlayVertex> made, bool clear)
     {
+        Clear = clear;
         if (vertices is null || vertices.Length < made.Length) vertices = new OverlayVertex[made.Length];
         made.CopyTo(vertices);
         count = made.Length;

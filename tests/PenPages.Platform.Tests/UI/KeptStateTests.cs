@@ -185,4 +185,27 @@ public class KeptStateTests
         f.Events.RaycastAll(Centre, hits);
         Assert.Equal(passes + 1, f.Interface.LayoutPasses);
     }
+
+    [Fact]
+    public void A_wholly_transparent_graphic_draws_nothing_but_still_catches_the_pointer()
+    {
+        using var f = new InterfaceFixture();
+        var canvas = f.Canvas();
+        var area = UI.CreateImage(canvas.Transform, "touch area", new Color(0, 0, 0, 0), stretch: true);
+        var taps = area.GameObject.AddComponent<TapRecorder>();
+        var label = UI.CreateLabel(canvas.Transform, "label", "hidden", 30);
+        label.Color = new Color(1, 1, 1, 0);
+        f.Idle(3);
+        Assert.Empty(f.Interface.DrawList.Vertices);
+        Assert.Empty(f.Interface.DrawList.Commands);
+        f.Tap(Centre);
+        Assert.Contains("click", taps.Events);
+
+        // Faded in: drawn again, from the same kept state.
+        area.Color = new Color(0, 0, 0, 0.5f);
+        label.Color = Color.White;
+        f.Idle(2);
+        Assert.Equal(4, f.Interface.DrawList.Vertices.Count);
+        Assert.Contains(f.Interface.DrawList.Commands, c => c.Kind == OverlayCommandKind.Text);
+    }
 }
