@@ -272,6 +272,14 @@ public static class GameBench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"figure {fps:0.0} {bytes:0.#} B per painting frame, {frames} frames"));
             return 0;
         }
+        if (what == "window")
+        {
+            // The window figure alone, for looking into the drawing.
+            double empty = WindowFrameTime(paint: false);
+            double stage = WindowFrameTime(paint: true);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"figure {stage / empty:0.00} {stage:0.00} ms / {empty:0.00} ms"));
+            return 0;
+        }
         if (what == "pages")
         {
             // Without obstacles while a block standing on a path stops every careful player on page 2.
