@@ -84,6 +84,9 @@ public static class GameBench
             && level.Pen is { } pen && pen.CurrentDrawState.CurrentValue == Pen.DrawState.Draw;
     }
 
+    // Stages played before the headless timing ends (BENCH_STAGES=N for a longer run, say under a profiler).
+    private static int StagesTimed => int.TryParse(System.Environment.GetEnvironmentVariable("BENCH_STAGES"), out var n) && n > 1 ? n : 3;
+
     /// <summary>Plays the first stage to warm up, then times the frames of the stages after it.</summary>
     private static (double Fps, double BytesPerPaintingFrame, int Frames) Headless()
     {
@@ -94,14 +97,15 @@ public static class GameBench
             engine.Boot(GameBoot.FirstScene);
             host.RunUntil(() => run.StagesPlayed >= 1, 60 * 120);
             host.RunUntil(() => AutoPlayer.CurrentLevel()?.State.CurrentValue == Level.LevelState.Gameplay, 60 * 120);
-            int frames = 0, painting = 0;
+            int frames = 0, painting = 0, stampChanges = 0;
             long paintBytes = 0;
+            int passesBefore = engine.Service<InterfaceSystem>().LayoutPasses;
             var clock = Stopwatch.StartNew();
-            while (frames < 20_000 && !engine.QuitRequested)
+            while (frames < 200_000 && !engine.QuitRequested)
             {
                 if (AutoPlayer.CurrentLevel()?.State.CurrentValue != Level.LevelState.Gameplay)
                 {
-                    if (run.StagesPlayed >= 3 || frames > 0 && run.StalledAtPage is not null) break;
+                    if (run.StagesPlayed >= StagesTimed || frames > 0 && run.StalledAtPage is not null) break;
                     clock.Stop();
                     host.RunUntil(() => AutoPlayer.CurrentLevel()?.State.CurrentValue == Level.LevelState.Gameplay, 60 * 30);
                     clock.Start();
@@ -109,10 +113,12 @@ public static class GameBench
                     continue;
                 }
                 bool paintingBefore = Painting();
+                int stampBefore = InterfaceStamp.Value;
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 host.Step();
                 long after = GC.GetAllocatedBytesForCurrentThread();
                 frames++;
+                if (InterfaceStamp.Value != stampBefore) stampChanges++;
                 if (paintingBefore && Painting())
                 {
                     painting++;
@@ -120,10 +126,54 @@ public static class GameBench
                 }
             }
             clock.Stop();
+            if (System.Environment.GetEnvironmentVariable("BENCH_UISTATS") is not null)
+                PrintFrameStats(engine, stampChanges, frames, engine.Service<InterfaceSystem>().LayoutPasses - passesBefore);
             return (frames / Math.Max(1e-9, clock.Elapsed.TotalSeconds), painting == 0 ? double.NaN : paintBytes / (double)painting, frames);
         }
         finally { Cleanup(engine, run, folder); }
     }
+
+    /// <summary>What the last timed frame drew (BENCH_UISTATS=1): layout passes, overlay coverage, big widgets, cameras.</summary>
+    private static void PrintFrameStats(Engine engine, int stampChanges, int frames, int passes)
+    {
+        var ui = engine.Service<InterfaceSystem>();
+        int visible = ui.Entries.Count(e => e.Visible && e.Graphic.IsActiveAndEnabled && e.Alpha * e.Graphic.RendererAlpha > 0);
+        Console.WriteLine($"ui: stamp changed in {stampChanges} of {frames} frames");
+        var dl = ui.DrawList;
+        double area = 0;
+        var per = new Dictionary<string, double>();
+        foreach (var cmd in dl.Commands)
+        {
+            if (cmd.Kind != OverlayCommandKind.Triangles) continue;
+            double a = 0;
+            for (int k = 0; k < cmd.IndexCount; k += 3)
+            {
+                var p0 = dl.Vertices[dl.Indices[cmd.FirstIndex + k]].Position; var p1 = dl.Vertices[dl.Indices[cmd.FirstIndex + k + 1]].Position; var p2 = dl.Vertices[dl.Indices[cmd.FirstIndex + k + 2]].Position;
+                a += Math.Abs((p1.X - p0.X) * (p2.Y - p0.Y) - (p2.X - p0.X) * (p1.Y - p0.Y)) / 2;
+            }
+            area += a;
+            string key = cmd.Texture?.Name ?? "(plain)";
+            per[key] = per.GetValueOrDefault(key) + a;
+        }
+        foreach (var e in ui.Entries)
+        {
+            if (!e.Visible || !e.Graphic.IsActiveAndEnabled || e.Alpha * e.Graphic.RendererAlpha <= 0) continue;
+            var r = e.Graphic.RectTransform.GetScreenRect();
+            if (r.Width * r.Height > 0.3 * 540 * 960) Console.WriteLine($"   big: {e.Graphic.GetType().Name} '{e.Graphic.Name}' colour {e.Graphic.Color} alpha {e.Alpha} x {e.Graphic.RendererAlpha} tex {e.Graphic.MainTexture?.Name} mat {e.Graphic.Material?.Shader} path {Path(e.Graphic.Transform)}");
+        }
+        static string Path(Transform t) => t.Parent is null ? t.Name : Path(t.Parent) + "/" + t.Name;
+        Console.WriteLine($"ui: overlay covers {area / (540.0 * 960):0.00} screens");
+        foreach (var kv in per.OrderByDescending(k => k.Value).Take(8)) Console.WriteLine($"   {kv.Value / (540.0 * 960):0.00} {kv.Key}");
+        var rw = engine.Service<RenderWorld>();
+        foreach (var cam in rw.CamerasInDrawOrder())
+        {
+            var items = new List<DrawItem>();
+            rw.CollectDrawItems(cam, items);
+            Console.WriteLine($"camera {cam.Name} target {(cam.TargetTexture is { } tt ? $"{tt.Width}x{tt.Height}" : "screen")} clear {cam.ClearFlags} items {items.Count}: {string.Join(", ", items.GroupBy(i => i.Renderer?.GameObject.Name ?? "?").Select(g => g.Count() > 1 ? $"{g.Key} x{g.Count()}" : g.Key).Take(25))}");
+        }
+        Console.WriteLine($"ui: canvases {ui.Canvases.Count}, entries {ui.Entries.Count}, drawn {visible}, vertices {ui.DrawList.Vertices.Count}, commands {ui.DrawList.Commands.Count}, passes {passes}");
+        foreach (var g in ui.Entries.GroupBy(e => e.Graphic.GetType().Name).OrderByDescending(g => g.Count())) Console.WriteLine($"  {g.Key} {g.Count()}");
+        }
 
     /// <summary>Median frame time in a 540 × 960 window, uncapped: of an empty window, or of frames in which the pen paints.</summary>
     private static double WindowFrameTime(bool paint)
@@ -132,23 +182,23 @@ public static class GameBench
         var times = new List<double>(Samples);
         if (!paint)
         {
-            using var empty = new Engine { ScreenWidth = 540, ScreenHeight = 960 };
-            empty.Scenes.Register("Empty", _ => { });
-            DesktopWindow.Run(empty, Options(300, (n, ms) => { if (n > 30) times.Add(ms); }), () => empty.Boot("Empty"));
+        using var empty = new Engine { ScreenWidth = 540, ScreenHeight = 960 };
+        empty.Scenes.Register("Empty", _ => { });
+        DesktopWindow.Run(empty, Options(300, (n, ms) => { if (n > 30) times.Add(ms); }), () => empty.Boot("Empty"));
         }
         else
         {
-            var (engine, run, folder) = NewGame();
-            var wall = Stopwatch.StartNew();
-            try
+        var (engine, run, folder) = NewGame();
+        var wall = Stopwatch.StartNew();
+        try
+        {
+            DesktopWindow.Run(engine, Options(null, (n, ms) =>
             {
-                DesktopWindow.Run(engine, Options(null, (n, ms) =>
-                {
-                    if (Painting()) times.Add(ms);
-                    if (times.Count >= Samples || wall.Elapsed.TotalSeconds > 90) engine.RequestQuit();
-                }, new PointerScript()), () => engine.Boot(GameBoot.FirstScene));
-            }
-            finally { Cleanup(engine, run, folder); }
+                if (Painting()) times.Add(ms);
+                if (times.Count >= Samples || wall.Elapsed.TotalSeconds > 90) engine.RequestQuit();
+            }, new PointerScript()), () => engine.Boot(GameBoot.FirstScene));
+        }
+        finally { Cleanup(engine, run, folder); }
         }
         if (times.Count == 0) return double.NaN;
         times.Sort();
@@ -203,7 +253,14 @@ public static class GameBench
             {
                 if (window)
                 {
-                    DesktopWindow.Run(engine, Options(null, (_, _) => { }, new PointerScript()) , () => engine.Boot(GameBoot.FirstScene));
+                    // BENCH_STARTUPSTATS=1 lists the slow frames on the way (frame:ms@seconds since the process started).
+                    bool stats = System.Environment.GetEnvironmentVariable("BENCH_STARTUPSTATS") is not null;
+                    var slow = new List<string>();
+                    var started = Process.GetCurrentProcess().StartTime;
+                    var beforeWindow = (DateTime.Now - started).TotalSeconds;
+                    DesktopWindow.Run(engine, Options(null, (n, ms) => { if (stats && ms > 20) slow.Add($"{n}:{ms:0}ms@{(DateTime.Now - started).TotalSeconds:0.00}"); }, new PointerScript()),
+                        () => engine.Boot(GameBoot.FirstScene));
+                    if (stats) Console.Error.WriteLine($"window opened at {beforeWindow:0.00} s; slow frames: {string.Join(" ", slow)}");
                 }
                 else
                 {
@@ -216,6 +273,21 @@ public static class GameBench
             }
             finally { Cleanup(engine, run, folder); }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"figure {seconds:0.000} {(window ? "window" : "headless")}"));
+            return 0;
+        }
+        if (what == "headless")
+        {
+            // The headless figures alone, for profiling.
+            var (fps, bytes, frames) = Headless();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"figure {fps:0.0} {bytes:0.#} B per painting frame, {frames} frames"));
+            return 0;
+        }
+        if (what == "window")
+        {
+            // The window figure alone, for looking into the drawing.
+            double empty = WindowFrameTime(paint: false);
+            double stage = WindowFrameTime(paint: true);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"figure {stage / empty:0.00} {stage:0.00} ms / {empty:0.00} ms"));
             return 0;
         }
         if (what == "pages")

@@ -100,6 +100,7 @@ public sealed class GameObject : EngineObject
     {
         component.Attach(this);
         components.Add(component);
+        ComponentsChanged();
         InterfaceStamp.Touch();
         if (ActiveInHierarchy) Lifecycle.AwakeAndEnable(component);
     }
@@ -107,7 +108,25 @@ public sealed class GameObject : EngineObject
     internal void RemoveComponentEntry(Component component)
     {
         components.Remove(component);
+        ComponentsChanged();
         InterfaceStamp.Touch();
+    }
+
+    private InterfaceParts? interfaceParts;
+    private int componentsVersion;
+
+    /// <summary>Every change of the component list must call this (the interface parts are found again).</summary>
+    internal void ComponentsChanged() => componentsVersion++;
+
+    /// <summary>The object's interface components, looked up once per change of its component list.</summary>
+    internal InterfaceParts Parts
+    {
+        get
+        {
+            var parts = interfaceParts ??= new InterfaceParts();
+            if (parts.Version != componentsVersion) parts.Find(this, componentsVersion);
+            return parts;
+        }
     }
 
     public T? GetComponent<T>() where T : class

@@ -107,6 +107,7 @@ internal static class TemplateCopier
             var c = (Component)CreateInstance(component.GetType());
             c.Attach(copy);
             copy.components.Add(c);
+            copy.ComponentsChanged();
             if (component is Behaviour sb && c is Behaviour cb) cb.EnabledFlag = sb.EnabledFlag;
             map[component] = c;
         }

@@ -106,9 +106,9 @@ public sealed class Transform : Component
     {
         get
         {
-            if (Parent is null) return localRotation;
+            // A root clears its flag too: a child that keeps a rotation made from this one must be marked when it changes.
             if ((dirty & RotationDirty) == 0) return cachedRotation;
-            cachedRotation = Quaternion.Normalize(Parent.Rotation * localRotation);
+            cachedRotation = Parent is null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
             dirty &= unchecked((byte)~RotationDirty);
             return cachedRotation;
         }
@@ -293,6 +293,7 @@ public sealed class Transform : Component
 
     internal void DetachFromParentSilently()
     {
+        InterfaceStamp.Touch();
         Parent?.children.Remove(this);
         Parent = null;
         MarkDirty();
@@ -301,6 +302,7 @@ public sealed class Transform : Component
     // Leaves the entry in the parent's list until DropDetachedChildren closes the list up.
     internal void DetachFromParentLater()
     {
+        InterfaceStamp.Touch();
         Parent = null;
         MarkDirty();
     }

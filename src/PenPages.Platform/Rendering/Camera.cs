@@ -125,19 +125,16 @@ public sealed class Camera : Behaviour
         }
     }
 
-    public Vector3 WorldToViewportPoint(Vector3 world)
-    {
-        var view = Vector3.Transform(world, WorldToCameraMatrix);
-        var clip = Vector4.Transform(new Vector4(view, 1), ProjectionMatrix);
-        var w = Orthographic ? 1f : clip.W;
-        if (MathF.Abs(w) < 1e-12f) w = 1e-12f;
-        return new Vector3(clip.X / w * 0.5f + 0.5f, clip.Y / w * 0.5f + 0.5f, view.Z);
-    }
+    public Vector3 WorldToViewportPoint(Vector3 world) => CameraProjection.ToViewport(world, WorldToCameraMatrix, ProjectionMatrix, Orthographic);
 
-    public Vector3 WorldToScreenPoint(Vector3 world)
+    public Vector3 WorldToScreenPoint(Vector3 world) => ScreenProjection().ToScreen(world);
+
+    /// <summary>The camera's world-to-screen mapping as it stands, for projecting many points at once.</summary>
+    internal CameraProjection ScreenProjection()
     {
-        var v = WorldToViewportPoint(world);
-        return ViewportToScreen(v);
+        var full = new Vector2(TargetTexture?.Width ?? Screen.Width, TargetTexture?.Height ?? Screen.Height);
+        return new CameraProjection(WorldToCameraMatrix, ProjectionMatrix, Orthographic,
+            new Vector2(PixelWidth, PixelHeight), new Vector2(Rect.X * full.X, Rect.Y * full.Y));
     }
 
     public Vector3 ViewportToWorldPoint(Vector3 viewport)
@@ -184,5 +181,43 @@ public sealed class Camera : Behaviour
     {
         var full = new Vector2(TargetTexture?.Width ?? Screen.Width, TargetTexture?.Height ?? Screen.Height);
         return new Vector3(v.X * PixelWidth + Rect.X * full.X, v.Y * PixelHeight + Rect.Y * full.Y, v.Z);
+    }
+}
+
+/// <summary>A camera's world-to-screen mapping taken once (matrices and pixel rectangle), so many points cost a multiply each.</summary>
+internal readonly struct CameraProjection
+{
+    private readonly Matrix4x4 view;
+    private readonly Matrix4x4 projection;
+    private readonly bool orthographic;
+    private readonly Vector2 pixels;
+    private readonly Vector2 offset;
+
+    public CameraProjection(Matrix4x4 view, Matrix4x4 projection, bool orthographic, Vector2 pixels, Vector2 offset)
+    {
+        this.view = view;
+        this.projection = projection;
+        this.orthographic = orthographic;
+        this.pixels = pixels;
+        this.offset = offset;
+    }
+
+    public static Vector3 ToViewport(Vector3 world, in Matrix4x4 view, in Matrix4x4 projection, bool orthographic)
+    {
+        var v = Vector3.Transform(world, view);
+        var clip = Vector4.Transform(new Vector4(v, 1), projection);
+        var w = orthographic ? 1f : clip.W;
+        if (MathF.Abs(w) < 1e-12f) w = 1e-12f;
+        return new Vector3(clip.X / w * 0.5f + 0.5f, clip.Y / w * 0.5f + 0.5f, v.Z);
+    }
+
+    public bool Equals(in CameraProjection other)
+        => orthographic == other.orthographic && pixels == other.pixels && offset == other.offset
+           && view == other.view && projection == other.projection;
+
+    public Vector3 ToScreen(Vector3 world)
+    {
+        var v = ToViewport(world, view, projection, orthographic);
+        return new Vector3(v.X * pixels.X + offset.X, v.Y * pixels.Y + offset.Y, v.Z);
     }
 }

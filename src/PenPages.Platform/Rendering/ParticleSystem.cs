@@ -142,12 +142,28 @@ public sealed class ParticleSystem : Behaviour
         delayLeft = Main.StartDelay.Pick(Next01());
     }
 
-    private List<ParticleSystem> Systems(bool withChildren)
+    private SystemsInTree Systems(bool withChildren) => new(this, withChildren);
+
+    // This system (and, with children, those below it) in a borrowed list given back when the loop ends, so
+    // asking every frame whether an effect is alive allocates nothing.
+    private struct SystemsInTree
     {
-        if (!withChildren || IsDestroyed) return new List<ParticleSystem> { this };
-        var all = GameObject.GetComponentsInChildren<ParticleSystem>(true);
-        if (!all.Contains(this)) all.Insert(0, this);
-        return all;
+        private readonly List<ParticleSystem> list;
+        private int index;
+
+        public SystemsInTree(ParticleSystem self, bool withChildren)
+        {
+            list = Scratch<ParticleSystem>.Rent();
+            index = -1;
+            if (!withChildren || self.IsDestroyed) { list.Add(self); return; }
+            self.GameObject.GetComponentsInChildren(list, true);
+            if (!list.Contains(self)) list.Insert(0, self);
+        }
+
+        public readonly SystemsInTree GetEnumerator() => this;
+        public readonly ParticleSystem Current => list[index];
+        public bool MoveNext() => ++index < list.Count;
+        public readonly void Dispose() => Scratch<ParticleSystem>.Return(list);
     }
 
     /// <summary>Ages, moves and emits for <paramref name="dt"/> seconds, in steps of at most 1/30 s.</summary>

@@ -13,22 +13,22 @@ namespace PenPages.Platform;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    public CanvasRenderMode RenderMode { get => renderModeValue; set { renderModeValue = value; InterfaceStamp.Touch(); } }
+    public CanvasRenderMode RenderMode { get => renderModeValue; set { if (renderModeValue == value) return; renderModeValue = value; InterfaceStamp.Touch(); } }
     private CanvasRenderMode renderModeValue = CanvasRenderMode.ScreenSpaceOverlay;
 
     /// <summary>The camera of a camera canvas, or the viewing camera of a world canvas (null there: the main camera).</summary>
-    public Camera? WorldCamera { get => worldCameraValue; set { worldCameraValue = value; InterfaceStamp.Touch(); } }
+    public Camera? WorldCamera { get => worldCameraValue; set { if (worldCameraValue == value) return; worldCameraValue = value; InterfaceStamp.Touch(); } }
     private Camera? worldCameraValue;
 
     /// <summary>Distance of a camera canvas in front of its camera, in world units.</summary>
-    public float PlaneDistance { get => planeDistanceValue; set { planeDistanceValue = value; InterfaceStamp.Touch(); } }
+    public float PlaneDistance { get => planeDistanceValue; set { if (planeDistanceValue == value) return; planeDistanceValue = value; InterfaceStamp.Touch(); } }
     private float planeDistanceValue = 100f;
 
-    public int SortingOrder { get => sortingOrderValue; set { sortingOrderValue = value; InterfaceStamp.Touch(); } }
+    public int SortingOrder { get => sortingOrderValue; set { if (sortingOrderValue == value) return; sortingOrderValue = value; InterfaceStamp.Touch(); } }
     private int sortingOrderValue;
 
     /// <summary>A nested canvas with this set is drawn on its own, ordered by its own <see cref="SortingOrder"/>.</summary>
-    public bool OverrideSorting { get => overrideSortingValue; set { overrideSortingValue = value; InterfaceStamp.Touch(); } }
+    public bool OverrideSorting { get => overrideSortingValue; set { if (overrideSortingValue == value) return; overrideSortingValue = value; InterfaceStamp.Touch(); } }
     private bool overrideSortingValue;
 
     public float ReferencePixelsPerUnit { get; set; } = 100f;
@@ -50,7 +50,7 @@ public sealed class Canvas : Behaviour
         get
         {
             for (var t = Transform.Parent; t is not null; t = t.Parent)
-                if (t.GameObject.GetComponent<Canvas>() is not null) return false;
+                if (InterfaceParts.CanvasOf(t.GameObject) is not null) return false;
             return true;
         }
     }
@@ -61,7 +61,7 @@ public sealed class Canvas : Behaviour
         {
             var found = this;
             for (var t = Transform.Parent; t is not null; t = t.Parent)
-                if (t.GameObject.GetComponent<Canvas>() is { } c) found = c;
+                if (InterfaceParts.CanvasOf(t.GameObject) is { } c) found = c;
             return found;
         }
     }
@@ -93,12 +93,14 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>A world point of this canvas in screen pixels; z is the depth in front of the camera (1 for overlay canvases).</summary>
-    public Vector3 WorldToScreen(Vector3 world)
+    public Vector3 WorldToScreen(Vector3 world) => ScreenProjection().ToScreen(world);
+
+    /// <summary>The mapping of <see cref="WorldToScreen"/> as it stands, for many points.</summary>
+    internal CanvasProjection ScreenProjection()
     {
         var camera = EventCamera;
-        if (camera is null)
-            return EffectiveRenderMode == CanvasRenderMode.WorldSpace ? new Vector3(world.X, world.Y, -1f) : new Vector3(world.X, world.Y, 1f);
-        return camera.WorldToScreenPoint(world);
+        if (camera is null) return new CanvasProjection(EffectiveRenderMode == CanvasRenderMode.WorldSpace ? -1f : 1f);
+        return new CanvasProjection(camera.ScreenProjection());
     }
 
     /// <summary>Size of the picture this canvas covers, in pixels.</summary>
@@ -163,4 +165,25 @@ public sealed class Canvas : Behaviour
 
     internal override void OnEngineEnable() => Engine.Current.Service<InterfaceSystem>().Register(this);
     internal override void OnEngineDisable() => Engine.Current.ServiceIfExists<InterfaceSystem>()?.Unregister(this);
+}
+
+/// <summary>A canvas's world-to-screen mapping: through its camera, or flat (overlay z 1, a world canvas without a camera z -1).</summary>
+internal readonly struct CanvasProjection
+{
+    private readonly CameraProjection camera;
+    private readonly bool hasCamera;
+    private readonly float flatZ;
+
+    public CanvasProjection(float flatZ) => this.flatZ = flatZ;
+
+    public CanvasProjection(CameraProjection camera)
+    {
+        this.camera = camera;
+        hasCamera = true;
+    }
+
+    public Vector3 ToScreen(Vector3 world) => hasCamera ? camera.ToScreen(world) : new Vector3(world.X, world.Y, flatZ);
+
+    public bool Equals(in CanvasProjection other)
+        => hasCamera == other.hasCamera && flatZ == other.flatZ && (!hasCamera || camera.Equals(other.camera));
 }

@@ -11,17 +11,23 @@ public sealed class CanvasGroup : Behaviour
     public float Alpha
     {
         get => alpha;
-        set { alpha = float.IsFinite(value) ? Mathx.Clamp01(value) : 1f; InterfaceStamp.Touch(); }
+        set
+        {
+            var next = float.IsFinite(value) ? Mathx.Clamp01(value) : 1f;
+            if (next == alpha) return;
+            alpha = next;
+            InterfaceStamp.Touch();
+        }
     }
 
     /// <summary>False: buttons and toggles below do not react (they still catch the pointer).</summary>
     public bool Interactable { get; set; } = true;
 
     /// <summary>False: widgets below are not hit by the pointer, so it reaches what lies beneath.</summary>
-    public bool BlocksRaycasts { get => blocks; set { blocks = value; InterfaceStamp.Touch(); } }
+    public bool BlocksRaycasts { get => blocks; set { if (blocks == value) return; blocks = value; InterfaceStamp.Touch(); } }
     private bool blocks = true;
 
-    public bool IgnoreParentGroups { get => ignoreParents; set { ignoreParents = value; InterfaceStamp.Touch(); } }
+    public bool IgnoreParentGroups { get => ignoreParents; set { if (ignoreParents == value) return; ignoreParents = value; InterfaceStamp.Touch(); } }
     private bool ignoreParents;
 
     /// <summary>True when no enabled group on or above <paramref name="go"/> switches interactivity off.</summary>

@@ -44,7 +44,7 @@ public abstract class Graphic : Behaviour
         get
         {
             for (var t = Transform; t is not null; t = t.Parent)
-                if (t.GameObject.GetComponent<Canvas>() is { } c) return c;
+                if (InterfaceParts.CanvasOf(t.GameObject) is { } c) return c;
             return null;
         }
     }
@@ -63,6 +63,8 @@ public abstract class Graphic : Behaviour
     }
 
     [NonSerialized] private InterfaceMesh? keptMesh;
+    /// <summary>The screen vertices of the last frame (the emitter reuses them while nothing they came from changed).</summary>
+    [NonSerialized] internal ProjectedMesh Projected;
     [NonSerialized] private int keptVersion = -1;
     [NonSerialized] private int keptContent;
     [NonSerialized] private int keptComponents;

@@ -148,23 +148,24 @@ public sealed class InterfaceSystem : IEngineService
     {
         var go = t.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed) return;
-        if (go.GetComponent<Canvas>() is { } nested && nested != drawRoot && nested.OverrideSorting && nested.Enabled) return;
+        if (InterfaceParts.CanvasOf(go) is { } nested && nested != drawRoot && nested.OverrideSorting && nested.Enabled) return;
 
-        var rt = go.GetComponent<RectTransform>();
+        var rt = InterfaceParts.RectOf(go);
         if (rt is not null)
         {
             rt.Sync();
             rt.Apply();
         }
-        if (go.GetComponent<GridLayoutGroup>() is { Enabled: true } grid)
+        if (InterfaceParts.GridOf(go) is { Enabled: true } grid)
         {
             try { grid.SetLayoutNow(); }
             catch (Exception e) { Log.Exception(e); }
         }
 
         var outerClip = state.Clip;
-        ApplyGroupsAndMask(go, ref state, out var hidesOwnGraphic);
-        if (go.GetComponent<Graphic>() is { Enabled: true } graphic)
+        var hidesOwnGraphic = false;
+        if (go.Parts.GroupsOrMasks) ApplyGroupsAndMask(go, ref state, out hidesOwnGraphic);
+        if (InterfaceParts.GraphicOf(go) is { Enabled: true } graphic)
             entries.Add(new InterfaceDrawEntry(graphic, rootCanvas, outerClip, state.Alpha, state.Blocks, !hidesOwnGraphic));
 
         var children = t.children;
@@ -192,7 +193,7 @@ public sealed class InterfaceSystem : IEngineService
                     break;
             }
         }
-        if (!masks || go.GetComponent<RectTransform>() is not { } rt) return;
+        if (!masks || InterfaceParts.RectOf(go) is not { } rt) return;
         var screen = rt.GetScreenRect();
         state.Clip = state.Clip is { } outer ? Rect.Intersect(outer, screen) : screen;
     }

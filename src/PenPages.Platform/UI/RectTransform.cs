@@ -34,34 +34,34 @@ public sealed class RectTransform : Component
     public Vector2 AnchorMin
     {
         get => anchorMin;
-        set { Sync(); anchorMin = value; Apply(); InterfaceStamp.Touch(); }
+        set { Sync(); var changed = anchorMin != value; anchorMin = value; Apply(); if (changed) InterfaceStamp.Touch(); }
     }
 
     public Vector2 AnchorMax
     {
         get => anchorMax;
-        set { Sync(); anchorMax = value; Apply(); InterfaceStamp.Touch(); }
+        set { Sync(); var changed = anchorMax != value; anchorMax = value; Apply(); if (changed) InterfaceStamp.Touch(); }
     }
 
     /// <summary>The point the rectangle turns and scales about, as a fraction of its size.</summary>
     public Vector2 Pivot
     {
         get => pivot;
-        set { Sync(); pivot = value; Apply(); InterfaceStamp.Touch(); }
+        set { Sync(); var changed = pivot != value; pivot = value; Apply(); if (changed) InterfaceStamp.Touch(); }
     }
 
     /// <summary>Position of the pivot relative to the anchor reference point, in the parent's units.</summary>
     public Vector2 AnchoredPosition
     {
         get { Sync(); return anchoredPosition; }
-        set { Sync(); anchoredPosition = value; Apply(); InterfaceStamp.Touch(); }
+        set { Sync(); var changed = anchoredPosition != value; anchoredPosition = value; Apply(); if (changed) InterfaceStamp.Touch(); }
     }
 
     /// <summary>The size minus the part the anchors give (with anchors together: the size itself).</summary>
     public Vector2 SizeDelta
     {
         get => sizeDelta;
-        set { Sync(); sizeDelta = value; Apply(); InterfaceStamp.Touch(); }
+        set { Sync(); var changed = sizeDelta != value; sizeDelta = value; Apply(); if (changed) InterfaceStamp.Touch(); }
     }
 
     /// <summary>Lower-left corner relative to the lower-left anchor.</summary>
@@ -100,7 +100,7 @@ public sealed class RectTransform : Component
         get
         {
             var parent = Transform.Parent;
-            return parent is null ? null : parent.GameObject.GetComponent<RectTransform>();
+            return parent is null ? null : InterfaceParts.RectOf(parent.GameObject);
         }
     }
 
@@ -118,10 +118,17 @@ public sealed class RectTransform : Component
     {
         get
         {
+            // Every input (anchors and sizes up the chain, parenting, components) moves the interface stamp.
+            if (sizeStamp == InterfaceStamp.Value) return keptSize;
             var parentSize = ParentRect?.Size ?? Vector2.Zero;
-            return parentSize * (anchorMax - anchorMin) + sizeDelta;
+            keptSize = parentSize * (anchorMax - anchorMin) + sizeDelta;
+            sizeStamp = InterfaceStamp.Value;
+            return keptSize;
         }
     }
+
+    [NonSerialized] private int sizeStamp = -1;
+    [NonSerialized] private Vector2 keptSize;
 
     /// <summary>Sets the width or height to exactly <paramref name="size"/> with the anchors as they are.</summary>
     public void SetSizeWithCurrentAnchors(RectAxis axis, float size)
@@ -213,7 +220,7 @@ public sealed class RectTransform : Component
         {
             Canvas? found = null;
             for (var t = Transform; t is not null; t = t.Parent)
-                if (t.GameObject.GetComponent<Canvas>() is { } c) found = c;
+                if (InterfaceParts.CanvasOf(t.GameObject) is { } c) found = c;
             return found;
         }
     }

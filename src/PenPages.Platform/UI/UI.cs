@@ -6,7 +6,7 @@ namespace PenPages.Platform;
 public static class UI
 {
     /// <summary>The object's rectangle, added when it has none.</summary>
-    public static RectTransform RectTransform(this GameObject go) => go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>();
+    public static RectTransform RectTransform(this GameObject go) => InterfaceParts.RectOf(go) ?? go.AddComponent<RectTransform>();
 
     /// <summary>The rectangle of the component's object, added when it has none.</summary>
     public static RectTransform RectTransform(this Component component) => component.GameObject.RectTransform();

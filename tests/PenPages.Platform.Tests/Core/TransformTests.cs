@@ -49,6 +49,27 @@ public class TransformTests : IDisposable
     }
 
     [Fact]
+    public void A_child_that_reads_only_its_rotation_still_follows_a_root_turned_or_moved_to_the_root()
+    {
+        var root = new GameObject("root").Transform;
+        var child = new GameObject("child").Transform;
+        child.SetParent(root, false);
+        _ = child.Rotation;
+        root.LocalRotation = Rotations.Euler(0, 90, 0);
+        Assert.True(Rotations.Angle(root.LocalRotation, child.Rotation) < 0.01f);
+
+        // A copy made under a holder and moved to the scene root: its children turn with it.
+        var holder = new GameObject("holder").Transform;
+        var copy = EngineObject.Instantiate(root.GameObject, holder).Transform;
+        copy.SetParent(null, false);
+        var part = copy.GetChild(0);
+        _ = part.Rotation;
+        copy.LocalRotation = Rotations.Euler(0, 0, 45);
+        Assert.True(Rotations.Angle(copy.LocalRotation, part.Rotation) < 0.01f);
+        Near(Vector3.Transform(Vector3.UnitX, copy.LocalRotation), part.TransformDirection(Vector3.UnitX));
+    }
+
+    [Fact]
     public void World_and_local_poses_compose()
     {
         var parent = new GameObject("p").Transform;

@@ -183,4 +183,38 @@ public sealed class RenderWorldTests : IDisposable
         Assert.True(Vector3.Distance(light.Transform.Forward, dir) < 1e-5f);
         Assert.Equal(0.5f, colour.R, 4);
     }
+
+    [Theory]
+    [InlineData(false, true, true)]
+    [InlineData(true, true, true)]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)]
+    [InlineData(false, false, false)]
+    public void A_copy_moved_to_the_scene_root_after_it_was_made_is_drawn(bool fromTemplate, bool worldPositionStays, bool holderActive)
+    {
+        var cam = MakeCamera();
+        var holder = new GameObject("holder");
+        holder.SetActive(holderActive);
+        holder.Transform.Position = new Vector3(0, 0, 10);
+        GameObject source;
+        if (fromTemplate)
+        {
+            test.Engine.Templates.Register("cube template", () => Primitives.CreateObject(PrimitiveType.Cube, new Material("Lit"), "cube"));
+            source = test.Engine.Templates.Get("cube template")!;
+        }
+        else source = Primitives.CreateObject(PrimitiveType.Cube, new Material("Lit"), "cube");
+        source.Transform.Position = new Vector3(0, 0, 5);
+
+        var copy = EngineObject.Instantiate(source, holder.Transform);
+        copy.Transform.SetParent(null, worldPositionStays);
+        test.Frames(1);
+
+        Assert.Null(copy.Transform.Parent);
+        Assert.True(copy.ActiveInHierarchy);
+        var items = new List<DrawItem>();
+        test.Engine.Service<RenderWorld>().CollectDrawItems(cam, items);
+        Assert.Contains(items, i => i.Renderer!.GameObject == copy);
+        Assert.Contains(test.Engine.Scenes.ActiveScene.RootObjects, g => g == copy);
+    }
 }

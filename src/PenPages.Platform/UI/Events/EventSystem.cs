@@ -137,7 +137,7 @@ public sealed class EventSystem : IEngineService
         data.ClickTime = engine.Clock.UnscaledTime;
         // Stored before the handler runs, so a handler that switches the system off still releases it.
         press = data;
-        if (downTarget is not null) Execute<IPointerDownHandler>(downTarget, h => h.OnPointerDown(data));
+        if (downTarget is not null) Execute<IPointerDownHandler, PointerEventData>(downTarget, data, static (h, d) => h.OnPointerDown(d));
     }
 
     private void Move(Vector2 position, Vector2 delta, RaycastResult? top)
@@ -155,7 +155,7 @@ public sealed class EventSystem : IEngineService
         {
             data.Dragging = true;
             began = true;
-            Execute<IBeginDragHandler>(drag, h => h.OnBeginDrag(data));
+            Execute<IBeginDragHandler, PointerEventData>(drag, data, static (h, d) => h.OnBeginDrag(d));
             if (press != data) return;
             if (data.PointerPress is { } pressed && pressed != drag)
             {
@@ -164,12 +164,12 @@ public sealed class EventSystem : IEngineService
                 data.PointerPress = null;
                 data.RawPointerPress = null;
                 pressClickTarget = null;
-                Execute<IPointerUpHandler>(pressed, h => h.OnPointerUp(data));
+                Execute<IPointerUpHandler, PointerEventData>(pressed, data, static (h, d) => h.OnPointerUp(d));
                 if (press != data) return;
             }
         }
         if (data.Dragging && (began || delta != Vector2.Zero))
-            Execute<IDragHandler>(drag, h => h.OnDrag(data));
+            Execute<IDragHandler, PointerEventData>(drag, data, static (h, d) => h.OnDrag(d));
     }
 
     private void Release(Vector2 position, Vector2 delta, RaycastResult? top)
@@ -183,17 +183,17 @@ public sealed class EventSystem : IEngineService
         var clickTarget = pressClickTarget;
         pressClickTarget = null;
 
-        if (data.PointerPress is { } pressed) Execute<IPointerUpHandler>(pressed, h => h.OnPointerUp(data));
+        if (data.PointerPress is { } pressed) Execute<IPointerUpHandler, PointerEventData>(pressed, data, static (h, d) => h.OnPointerUp(d));
         if (enabled && data.EligibleForClick && clickTarget is not null && FindHandler<IPointerClickHandler>(top?.GameObject) == clickTarget)
         {
             lastClickTarget = clickTarget;
             lastClickTime = engine.Clock.UnscaledTime;
-            Execute<IPointerClickHandler>(clickTarget, h => h.OnPointerClick(data));
+            Execute<IPointerClickHandler, PointerEventData>(clickTarget, data, static (h, d) => h.OnPointerClick(d));
         }
         if (data.Dragging && data.PointerDrag is { } drag)
         {
             data.Dragging = false;
-            Execute<IEndDragHandler>(drag, h => h.OnEndDrag(data));
+            Execute<IEndDragHandler, PointerEventData>(drag, data, static (h, d) => h.OnEndDrag(d));
         }
     }
 
@@ -205,16 +205,16 @@ public sealed class EventSystem : IEngineService
             press = null;
             pressClickTarget = null;
             data.EligibleForClick = false;
-            if (data.PointerPress is { } pressed) Execute<IPointerUpHandler>(pressed, h => h.OnPointerUp(data));
+            if (data.PointerPress is { } pressed) Execute<IPointerUpHandler, PointerEventData>(pressed, data, static (h, d) => h.OnPointerUp(d));
             if (data.Dragging && data.PointerDrag is { } drag)
             {
                 data.Dragging = false;
-                Execute<IEndDragHandler>(drag, h => h.OnEndDrag(data));
+                Execute<IEndDragHandler, PointerEventData>(drag, data, static (h, d) => h.OnEndDrag(d));
             }
         }
         var gone = hovered.ToArray();
         hovered.Clear();
-        foreach (var go in gone) Execute<IPointerExitHandler>(go, h => h.OnPointerExit(hoverData));
+        foreach (var go in gone) Execute<IPointerExitHandler, PointerEventData>(go, hoverData, static (h, d) => h.OnPointerExit(d));
     }
 
     private void UpdateHover(GameObject? topObject, Vector2 position, Vector2 delta, RaycastResult? top)
@@ -231,9 +231,9 @@ public sealed class EventSystem : IEngineService
         hovered.Clear();
         hovered.AddRange(now);
         foreach (var go in old)
-            if (Array.IndexOf(now, go) < 0) Execute<IPointerExitHandler>(go, h => h.OnPointerExit(hoverData));
+            if (Array.IndexOf(now, go) < 0) Execute<IPointerExitHandler, PointerEventData>(go, hoverData, static (h, d) => h.OnPointerExit(d));
         for (var i = now.Length - 1; i >= 0; i--)
-            if (Array.IndexOf(old, now[i]) < 0) Execute<IPointerEnterHandler>(now[i], h => h.OnPointerEnter(hoverData));
+            if (Array.IndexOf(old, now[i]) < 0) Execute<IPointerEnterHandler, PointerEventData>(now[i], hoverData, static (h, d) => h.OnPointerEnter(d));
     }
 
     /// <summary>The nearest object from <paramref name="start"/> upwards with an enabled handler of the kind.</summary>
@@ -256,16 +256,26 @@ public sealed class EventSystem : IEngineService
 
     /// <summary>Calls every enabled handler of the kind on the object; a handler that throws is logged.</summary>
     public static bool Execute<T>(GameObject? go, Action<T> call) where T : class, IEventSystemHandler
+        => Execute<T, Action<T>>(go, call, static (h, c) => c(h));
+
+    // The event data goes in as an argument, so sending an event each frame (a drag) allocates nothing.
+    private static bool Execute<T, TArg>(GameObject? go, TArg arg, Action<T, TArg> call) where T : class, IEventSystemHandler
     {
         if (!EngineObject.Alive(go) || !go.ActiveInHierarchy) return false;
         var any = false;
-        foreach (var c in go.Components.ToArray())
+        // A handler may add or remove components: walk a copy.
+        var components = Scratch<Component>.Copy(go.components);
+        try
         {
-            if (c is not T handler || !Usable(c)) continue;
-            any = true;
-            try { call(handler); }
-            catch (Exception e) { Log.Exception(e); }
+            foreach (var c in components)
+            {
+                if (c is not T handler || !Usable(c)) continue;
+                any = true;
+                try { call(handler, arg); }
+                catch (Exception e) { Log.Exception(e); }
+            }
         }
+        finally { Scratch<Component>.Return(components); }
         return any;
     }
 }

@@ -27,14 +27,23 @@ public sealed class ShapeCanvas
 
     private ShapeCanvas Combine(Func<Vector2, float> shape, bool cut)
     {
-        for (var y = 0; y < size; y++)
+        // Rows are independent and shapes are pure distance functions: large canvases share the rows out,
+        // which takes the icons off the start-up's critical path; the picture is the same either way.
+        if (size >= ParallelFrom) Parallel.For(0, size, y => CombineRow(shape, cut, y));
+        else for (var y = 0; y < size; y++) CombineRow(shape, cut, y);
+        return this;
+    }
+
+    private const int ParallelFrom = 96;
+
+    private void CombineRow(Func<Vector2, float> shape, bool cut, int y)
+    {
         for (var x = 0; x < size; x++)
         {
             var i = y * size + x;
             var d = shape(PointAt(x, y));
             distance[i] = cut ? MathF.Max(distance[i], -d) : MathF.Min(distance[i], d);
         }
-        return this;
     }
 
     private Vector2 PointAt(int x, int y) => new((x + 0.5f) / size * 2f - 1f, (y + 0.5f) / size * 2f - 1f);
