@@ -8,6 +8,9 @@ public abstract class Component : EngineObject
 {
     private GameObject? gameObject;
     private List<IDisposable>? disposables;
+    // The owned list is swept of ended entries when it reaches this size, so a long-lived owner of many
+    // short timers holds only the live ones (and not what their callbacks captured).
+    private int sweepAt = DisposedProbe.MinimumSweep;
     private CancellationTokenSource? destroyCancellation;
 
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException("Component is not attached to an object");
@@ -39,8 +42,17 @@ public abstract class Component : EngineObject
     public void AddDisposable(IDisposable disposable)
     {
         if (IsDestroyed) { disposable.Dispose(); return; }
-        (disposables ??= new List<IDisposable>()).Add(disposable);
+        var list = disposables ??= new List<IDisposable>();
+        if (list.Count >= sweepAt)
+        {
+            list.RemoveAll(DisposedProbe.HasEnded);
+            sweepAt = Math.Max(DisposedProbe.MinimumSweep, list.Count * 2);
+        }
+        list.Add(disposable);
     }
+
+    /// <summary>How many owned subscriptions and timers this component still holds (ended ones go at the next sweep).</summary>
+    internal int OwnedDisposableCount => disposables?.Count ?? 0;
 
     /// <summary>Cancelled when the component is destroyed.</summary>
     public CancellationToken DestroyCancellationToken

@@ -125,6 +125,44 @@ public class RoutineAndTimerTests : IDisposable
         Assert.Equal(2, fired);
     }
 
+    [Theory]
+    [InlineData("timer")]
+    [InlineData("disposed")]
+    [InlineData("composite")]
+    public void An_owner_lets_go_of_subscriptions_that_ended_and_keeps_the_running_ones(string kind)
+    {
+        var host = new GameObject("h").AddComponent<Host>();
+        var running = 0;
+        Observable.Interval(TimeSpan.FromSeconds(0.1)).Subscribe(_ => running++).AddTo(host);
+        var fired = 0;
+        for (var i = 0; i < 500; i++)
+        {
+            switch (kind)
+            {
+                case "timer":
+                    Observable.Timer(TimeSpan.Zero).Subscribe(_ => fired++).AddTo(host);
+                    t.Frames(1);
+                    break;
+                case "disposed":
+                    Observable.Never<Unit>().Subscribe().AddTo(host).Dispose();
+                    break;
+                default:
+                    new CompositeDisposable().AddTo(host).Dispose();
+                    break;
+            }
+            Assert.True(host.OwnedDisposableCount < 40, $"{host.OwnedDisposableCount} held after {i + 1}");
+        }
+        if (kind == "timer") Assert.Equal(500, fired);
+        var before = running;
+        t.Frames(3);
+        Assert.True(running > before, "the running interval was dropped");
+        EngineObject.Destroy(host);
+        t.Frames(1);
+        before = running;
+        t.Frames(3);
+        Assert.Equal(before, running);
+    }
+
     [Fact]
     public void Frame_based_operators_run_on_engine_frames()
     {
