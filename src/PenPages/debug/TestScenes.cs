@@ -46,6 +46,10 @@ public static class TestScenes
         [ShopScene.Name] = ShopScene.Build,
         [ShopScene.RouletteName] = ShopScene.BuildRoulette,
         [ShopScene.BoxName] = ShopScene.BuildBox,
+        [ShopScene.BoxRouletteName] = ShopScene.BuildBoxRoulette,
+        [ResultScene.RetryName] = ResultScene.BuildRetry,
+        [ResultScene.OfferName] = ResultScene.BuildOffered,
+        [LoadingShotScene.Name] = LoadingShotScene.Build,
     };
 
     private static readonly Dictionary<string, Action<Scene>> Tools = new(StringComparer.Ordinal)

@@ -179,6 +179,10 @@ public sealed class AutoPlayer : Behaviour
                 if (ScreenManager.InstanceIfExist?.ActualScreen is { ScreenType: ScreenType.ResultScreen } && idleOnScreen >= 1.5f)
                     run.ReachedStop();
                 break;
+            case AutoPlayStop.Gift:
+                if (ScreenManager.InstanceIfExist?.giftPopup is { CanOpenChest: true } popup && popup.GameObject.ActiveInHierarchy
+                    && popup.showGiftAnimation is null or { IsInEndState: true }) run.ReachedStop();
+                break;
             case AutoPlayStop.GiftGems:
                 if (UIGetGemsEffect.InstanceIfExist is { } gems && ActiveChildren(gems.Transform) >= 8) run.ReachedStop();
                 break;
@@ -314,7 +318,8 @@ public sealed class AutoPlayer : Behaviour
     private void OnGiftPopup(GiftPopup popup, float dt)
     {
         idleOnScreen += dt;
-        if (idleOnScreen < 0.8f) return;
+        // A run asked to stop at the chests leaves them for the picture.
+        if (idleOnScreen < 0.8f || run!.Settings.StopAt == AutoPlayStop.Gift) return;
         if (popup.IsCollectShown && TryTap(popup.collectRewardButton))
         {
             Pause(0.6f, 1.4f);
