@@ -31,8 +31,9 @@ public sealed class DesktopOptions
           --no-obstacles       with --autoplay: the debug switch that leaves every obstacle out
           --autoplay-stop AT   with --autoplay: end the run at "ready" (the first press
                                accepted), "stroke" (mid-stroke), "result" (the result screen),
-                               "gift-gems" (a gift chest's gems flying), "gift-bar" (the book's
-                               gift bar filled) or "reward" (the reward page)
+                               "gift" (the gift popup's chests offered), "gift-gems" (a gift
+                               chest's gems flying), "gift-bar" (the book's gift bar filled) or
+                               "reward" (the reward page)
         """;
 
     public bool Help { get; private set; }
@@ -114,10 +115,11 @@ public sealed class DesktopOptions
                         "ready" => AutoPlayStop.Ready,
                         "stroke" => AutoPlayStop.Stroke,
                         "result" => AutoPlayStop.Result,
+                        "gift" => AutoPlayStop.Gift,
                         "gift-gems" => AutoPlayStop.GiftGems,
                         "gift-bar" => AutoPlayStop.GiftBar,
                         "reward" => AutoPlayStop.Reward,
-                        _ => throw new FormatException($"--autoplay-stop takes ready, stroke, result, gift-gems, gift-bar or reward, not '{at}'"),
+                        _ => throw new FormatException($"--autoplay-stop takes ready, stroke, result, gift, gift-gems, gift-bar or reward, not '{at}'"),
                     };
                     break;
                 case "--out": o.Out = Value(); break;

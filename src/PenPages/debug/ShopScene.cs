@@ -17,6 +17,7 @@ public static class ShopScene
     public const string Name = "shop";
     public const string RouletteName = "shop-roulette";
     public const string BoxName = "shop-box";
+    public const string BoxRouletteName = "shop-box-roulette";
     public const int Gems = 500;
 
     public static void Build(Scene scene) => Build(scene, ShopItemType.Pen, roulette: false);
@@ -24,6 +25,9 @@ public static class ShopScene
     public static void BuildRoulette(Scene scene) => Build(scene, ShopItemType.Pen, roulette: true);
 
     public static void BuildBox(Scene scene) => Build(scene, ShopItemType.Box, roulette: false);
+
+    /// <summary>Test scene "shop-box-roulette": the box shop after one paid roulette, the won box turning.</summary>
+    public static void BuildBoxRoulette(Scene scene) => Build(scene, ShopItemType.Box, roulette: true);
 
     private static void Build(Scene scene, ShopItemType kind, bool roulette)
     {

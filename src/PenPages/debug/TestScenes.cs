@@ -47,6 +47,10 @@ public static class TestScenes
         [ShopScene.RouletteName] = ShopScene.BuildRoulette,
         [ShopScene.BoxName] = ShopScene.BuildBox,
         [PicturesScene.Name] = PicturesScene.Build,
+        [ShopScene.BoxRouletteName] = ShopScene.BuildBoxRoulette,
+        [ResultScene.RetryName] = ResultScene.BuildRetry,
+        [ResultScene.OfferName] = ResultScene.BuildOffered,
+        [LoadingShotScene.Name] = LoadingShotScene.Build,
     };
 
     private static readonly Dictionary<string, Action<Scene>> Tools = new(StringComparer.Ordinal)

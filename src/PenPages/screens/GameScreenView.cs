@@ -11,6 +11,7 @@ namespace PenPages;
 /// </summary>
 public static class GameScreenView
 {
+    public const float LevelTitleWidth = 340f;
     public const float GearSize = 140f;
     public const float ShopButtonSize = 220f;
     /// <summary>Room kept free at the bottom for the kit's banner.</summary>
@@ -79,12 +80,12 @@ public static class GameScreenView
 
     private static void BuildLevelTitle(GameScreen screen, Transform parent)
     {
-        // Between the gear and the gem counter, as tall as the counter.
-        var holder = UI.CreateChild(parent, "LevelTitle", new Vector2(380f, 100f));
+        // Between the gear and the gem counter, as tall as the counter and a gap short of it.
+        var holder = UI.CreateChild(parent, "LevelTitle", new Vector2(LevelTitleWidth, 100f));
         Look.Anchor(holder, new Vector2(0.5f, 1f), new Vector2(0f, -Look.SafeMargin - 20f));
-        var pill = Look.Panel(holder.Transform, "Back", Palette.Paper.WithAlpha(0.92f), new Vector2(380f, 100f), shape: PanelShape.Pill);
+        var pill = Look.Panel(holder.Transform, "Back", Palette.Paper.WithAlpha(0.92f), new Vector2(LevelTitleWidth, 100f), shape: PanelShape.Pill);
         pill.RectTransform().Stretch();
-        screen.levelLabel = Look.Label(holder.Transform, "Label", "Level 1", TypeSize.Body, Palette.Ink, new Vector2(360f, 100f));
+        screen.levelLabel = Look.Label(holder.Transform, "Label", "Level 1", TypeSize.Body, Palette.Ink, new Vector2(LevelTitleWidth - 20f, 100f));
         screen.levelLabelAnimation = LookMotion.Slide(holder.GameObject, new Vector2(0f, 200f));
     }
 

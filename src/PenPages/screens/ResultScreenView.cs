@@ -13,11 +13,13 @@ namespace PenPages;
 public static class ResultScreenView
 {
     public static readonly Vector2 MainButtonSize = new(520f, 170f);
-    public const float AnnouncerY = 560f;
+    public const float AnnouncerY = 650f;
     public const float MainButtonY = -520f;
     public const float NoThanksY = -690f;
     public const float SwipeHintY = -230f;
     public const float RingSize = 150f;
+    // Above the page and clear of the key row under the bars, which stays over the screen.
+    public const float StarBurstSize = 500f;
 
     private static Sprite? starBurst;
     private static Sprite? ring;
@@ -83,7 +85,7 @@ public static class ResultScreenView
         Color burst, out MBTweenAnimation? animation, bool animated = true)
     {
         var group = UI.CreateChild(parent, name, new Vector2(1000f, 560f), new Vector2(0f, AnnouncerY));
-        var star = UI.CreateImage(group.Transform, "StarBurst", burst.WithAlpha(0.85f), new Vector2(640f, 640f));
+        var star = UI.CreateImage(group.Transform, "StarBurst", burst.WithAlpha(0.85f), new Vector2(StarBurstSize, StarBurstSize));
         star.Sprite = StarBurst();
         star.RaycastTarget = false;
         var pulse = star.GameObject.AddComponent<Pulse>();

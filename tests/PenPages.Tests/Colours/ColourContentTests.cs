@@ -54,6 +54,23 @@ public sealed class ColourContentTests : IDisposable
     }
 
     [Fact]
+    public void The_rage_tint_warms_the_paper_but_keeps_it_light_enough_to_read_a_red_stroke()
+    {
+        var colours = MarkerColorManager.Instance;
+        foreach (var scheme in colours.colorSchemesDescs.Append(colours.bonus).Append(colours.coverLevel))
+        {
+            foreach (var paper in scheme.shaderMaterialsSettings.Where(s => s.materialName == SharedMaterials.Paper)
+                         .SelectMany(s => s.shaderValues).Where(v => v.nameID == "_Color"))
+            {
+                // The tint multiplies the paper: a salmon page would swallow the fiery red of the rage stroke.
+                var g = paper.colorValue.G * scheme.rageColor.G;
+                var b = paper.colorValue.B * scheme.rageColor.B;
+                Assert.True(g >= 0.8f && b >= 0.6f, $"{scheme.colorSchemeName}: tinted paper g {g:0.00} b {b:0.00}");
+            }
+        }
+    }
+
+    [Fact]
     public void Every_marker_template_carries_colour_objects_that_a_variant_recolours()
     {
         PenTemplates.Register(test.Engine);

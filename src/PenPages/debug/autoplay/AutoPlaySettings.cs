@@ -25,6 +25,8 @@ public enum AutoPlayStop
     Stroke,
     /// <summary>The result screen is up and its buttons have appeared.</summary>
     Result,
+    /// <summary>The gift popup offers its chests.</summary>
+    Gift,
     /// <summary>Gems of an opened gift chest are flying to the gem counter.</summary>
     GiftGems,
     /// <summary>The book's gift bar has filled on the result screen.</summary>

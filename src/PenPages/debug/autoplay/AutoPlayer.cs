@@ -93,7 +93,7 @@ public sealed class AutoPlayer : Behaviour
             run.Stalled(StatisticsManager.InstanceIfExist?.CurrentLevelNumber.Value ?? 0);
             return;
         }
-        CheckStop();
+        CheckStop(dt);
         if (waitLeft > 0f) waitLeft -= dt;
         else if (!finger.Busy) Decide(dt);
         finger.Apply(Engine.Current.Input);
@@ -167,7 +167,9 @@ public sealed class AutoPlayer : Behaviour
         return count;
     }
 
-    private void CheckStop()
+    private float resultInView;
+
+    private void CheckStop(float dt)
     {
         switch (run!.Settings.StopAt)
         {
@@ -176,8 +178,16 @@ public sealed class AutoPlayer : Behaviour
                     && level.LevelProgress.CurrentValue >= 0.35f) run.ReachedStop();
                 break;
             case AutoPlayStop.Result:
-                if (ScreenManager.InstanceIfExist?.ActualScreen is { ScreenType: ScreenType.ResultScreen } && idleOnScreen >= 1.5f)
-                    run.ReachedStop();
+                // Counted only while nothing covers the result screen: the gift popup comes up over it first.
+                ScreenManager? shown = ScreenManager.InstanceIfExist;
+                bool covered = shown?.giftPopup is { } gift && Alive(gift) && gift.GameObject.ActiveInHierarchy;
+                resultInView = shown?.ActualScreen is { ScreenType: ScreenType.ResultScreen } && !covered && !PopupOpen() && !AdvertShowing(out _)
+                    ? resultInView + dt : 0f;
+                if (resultInView >= 1.5f) run.ReachedStop();
+                break;
+            case AutoPlayStop.Gift:
+                if (ScreenManager.InstanceIfExist?.giftPopup is { CanOpenChest: true } popup && popup.GameObject.ActiveInHierarchy
+                    && popup.showGiftAnimation is null or { IsInEndState: true }) run.ReachedStop();
                 break;
             case AutoPlayStop.GiftGems:
                 if (UIGetGemsEffect.InstanceIfExist is { } gems && ActiveChildren(gems.Transform) >= 8) run.ReachedStop();
@@ -314,7 +324,8 @@ public sealed class AutoPlayer : Behaviour
     private void OnGiftPopup(GiftPopup popup, float dt)
     {
         idleOnScreen += dt;
-        if (idleOnScreen < 0.8f) return;
+        // A run asked to stop at the chests leaves them for the picture.
+        if (idleOnScreen < 0.8f || run!.Settings.StopAt == AutoPlayStop.Gift) return;
         if (popup.IsCollectShown && TryTap(popup.collectRewardButton))
         {
             Pause(0.6f, 1.4f);

@@ -11,7 +11,8 @@ namespace PenPages;
 public static class RewardPageView
 {
     public const string StageName = "RewardGiftStage";
-    public const float RibbonY = 560f;
+    // High enough that the key row under the bars stays clear of the ribbon.
+    public const float RibbonY = 640f;
     public const float StageY = 90f;
     public static readonly Vector2 PictureSize = new(720f, 720f);
 

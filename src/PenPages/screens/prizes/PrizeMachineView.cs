@@ -17,8 +17,11 @@ public static class PrizeMachineView
     public const string StageName = "BestPrizeScene";
     public const float CellSize = 260f;
     public const float CellGap = 20f;
-    public const float GridY = -140f;
-    public const float KeysY = 590f;
+    // From the top: the sign under the gem counter, the key row, the best prize, the chests above the buttons.
+    public const float MarqueeY = 705f;
+    public const float KeysY = 560f;
+    public const float BestPrizeY = 370f;
+    public const float GridY = -150f;
     public static readonly Vector2 PrizePictureSize = new(200f, 140f);
     public static readonly Vector2 BestPictureSize = new(220f, 160f);
 
@@ -126,22 +129,22 @@ public static class PrizeMachineView
     /// <summary>A purple sign with a gold frame, a row of bulbs round it and the title in outlined light ink.</summary>
     private static void BuildMarquee(Transform parent)
     {
-        var sign = UI.CreateChild(parent, "Marquee", new Vector2(860f, 220f), new Vector2(0f, 770f));
+        var sign = UI.CreateChild(parent, "Marquee", new Vector2(860f, 180f), new Vector2(0f, MarqueeY));
         var s = sign.Transform;
-        Look.Panel(s, "Frame", GoldDark, new Vector2(860f, 220f));
-        Look.Panel(s, "FrameLight", Gold, new Vector2(840f, 200f));
-        Look.Panel(s, "Face", Palette.Bonus, new Vector2(780f, 150f));
+        Look.Panel(s, "Frame", GoldDark, new Vector2(860f, 180f));
+        Look.Panel(s, "FrameLight", Gold, new Vector2(840f, 160f));
+        Look.Panel(s, "Face", Palette.Bonus, new Vector2(780f, 120f));
         var lights = sign.GameObject.AddComponent<MarqueeLights>();
         const int across = 11;
         for (var i = 0; i < across; i++)
         {
             var x = -390f + i * 78f;
-            lights.bulbs.Add(Bulb(s, new Vector2(x, 98f)));
-            lights.bulbs.Add(Bulb(s, new Vector2(-x, -98f)));
+            lights.bulbs.Add(Bulb(s, new Vector2(x, 78f)));
+            lights.bulbs.Add(Bulb(s, new Vector2(-x, -78f)));
         }
         lights.bulbs.Add(Bulb(s, new Vector2(-418f, 0f)));
         lights.bulbs.Add(Bulb(s, new Vector2(418f, 0f)));
-        var title = Look.ShadowLabel(s, "Title", ScreenTexts.Get("prize_machine", "Prize machine"), TypeSize.Title, Palette.Light, new Vector2(760f, 150f));
+        var title = Look.ShadowLabel(s, "Title", ScreenTexts.Get("prize_machine", "Prize machine"), TypeSize.Title, Palette.Light, new Vector2(760f, 120f));
         var localized = title.GameObject.AddComponent<UILocalizedText>();
         localized.localizationCode = "prize_machine";
         sign.GameObject.AddComponent<Pulse>().amplitude = 0.015f;
@@ -156,7 +159,7 @@ public static class PrizeMachineView
     /// <summary>The frame under the key row: "Best prize" over the Epic item's picture, or a gem pile.</summary>
     private static void BuildBestPrize(PrizeMachinePopup screen, Transform parent)
     {
-        var frame = UI.CreateChild(parent, "BestPrize", new Vector2(520f, 210f), new Vector2(0f, 400f));
+        var frame = UI.CreateChild(parent, "BestPrize", new Vector2(520f, 210f), new Vector2(0f, BestPrizeY));
         var f = frame.Transform;
         // "You win": a burst behind the frame when an item comes out of a chest.
         var win = UI.CreateChild(f, "YouWin", new Vector2(520f, 250f));
