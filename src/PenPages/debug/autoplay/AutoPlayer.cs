@@ -53,6 +53,7 @@ public sealed class AutoPlayer : Behaviour
     [NonSerialized] private Vector2 lastPenPosition;
     [NonSerialized] private Vector2 heading = Vector2.UnitY;
     [NonSerialized] private bool dangerMoves;
+    [NonSerialized] private Action<Pen, Obstacle>? penHit;
 
     /// <summary>The run the player belongs to; set right after creation.</summary>
     public AutoPlay? Run
@@ -73,6 +74,8 @@ public sealed class AutoPlayer : Behaviour
         popupHidden = OnPopupHidden;
         GUIPopup.OnPopupShow += popupShown;
         GUIPopup.OnPopupHide += popupHidden;
+        penHit = OnPenHit;
+        Pen.OnPenCollideObstacle += penHit;
     }
 
     protected override void OnDestroy()
@@ -80,6 +83,16 @@ public sealed class AutoPlayer : Behaviour
         levelSubscription?.Dispose();
         if (popupShown is not null) GUIPopup.OnPopupShow -= popupShown;
         if (popupHidden is not null) GUIPopup.OnPopupHide -= popupHidden;
+        if (penHit is not null) Pen.OnPenCollideObstacle -= penHit;
+    }
+
+    /// <summary>Where a hit happened, for reading a run's log: the stage, the spline, the obstacle and the finger.</summary>
+    private void OnPenHit(Pen pen, Obstacle obstacle)
+    {
+        Level? level = watchedLevel;
+        Vector3 p = pen.Transform.Position, o = obstacle.Transform.Position;
+        Log.Debug(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Autoplay: hit {obstacle.GameObject.Name} on {level?.GameObject.Name} spline {level?.currentSplineIndex} progress {level?.LevelProgress.CurrentValue:0.00} pen ({p.X:0.0},{p.Z:0.0}) obstacle ({o.X:0.0},{o.Z:0.0}) finger {(finger.IsDown ? "down" : "up")}"));
     }
 
     protected override void Update()
