@@ -28,6 +28,9 @@ public sealed class AutoPlay : IDisposable
 
     public AutoPlaySettings Settings { get; }
 
+    /// <summary>The places of the game this run has reached.</summary>
+    public AutoPlayReach Reach { get; } = new();
+
     public int PagesDone { get; private set; }
     public int StagesPlayed { get; private set; }
     public int StagesFailed { get; private set; }
@@ -90,6 +93,8 @@ public sealed class AutoPlay : IDisposable
         {
             finished = true;
             Log.Info(DoneLine(PagesDone, StagesFailed, Errors));
+            // What the run never got to: worth knowing, never a failure.
+            if (Reach.NeverLine() is { } never) Log.Info(never);
             Log.MessageLogged -= logListener;
         }
         return ExitCode;
@@ -100,6 +105,7 @@ public sealed class AutoPlay : IDisposable
     private void OnLogged(LogLevel level, string message)
     {
         if (level >= LogLevel.Error) Errors++;
+        else Reach.Read(message);
     }
 
     public static string PageLine(int page, int stages, int failed, int gems, int objects, long managedBytes) =>

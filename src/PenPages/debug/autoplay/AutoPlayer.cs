@@ -59,6 +59,8 @@ public sealed class AutoPlayer : Behaviour
     [NonSerialized] private readonly List<Mover> movers = new();
     [NonSerialized] private float partsAge;
     [NonSerialized] private Action<Pen, Obstacle>? penHit;
+    [NonSerialized] private Action<Vector3>? keyCollected;
+    [NonSerialized] private int failsOnPage;
 
     /// <summary>The run the player belongs to; set right after creation.</summary>
     public AutoPlay? Run
@@ -81,6 +83,8 @@ public sealed class AutoPlayer : Behaviour
         GUIPopup.OnPopupHide += popupHidden;
         penHit = OnPenHit;
         Pen.OnPenCollideObstacle += penHit;
+        keyCollected = OnKeyCollected;
+        PrizeKey.OnPrizeKeyCollected += keyCollected;
     }
 
     protected override void OnDestroy()
@@ -89,6 +93,12 @@ public sealed class AutoPlayer : Behaviour
         if (popupShown is not null) GUIPopup.OnPopupShow -= popupShown;
         if (popupHidden is not null) GUIPopup.OnPopupHide -= popupHidden;
         if (penHit is not null) Pen.OnPenCollideObstacle -= penHit;
+        if (keyCollected is not null) PrizeKey.OnPrizeKeyCollected -= keyCollected;
+    }
+
+    private void OnKeyCollected(Vector3 _)
+    {
+        if (run is not null) run.Reach.KeyCollected = true;
     }
 
     /// <summary>Where a hit happened, for reading a run's log: the stage, the spline, the obstacle and the finger.</summary>
@@ -107,6 +117,7 @@ public sealed class AutoPlayer : Behaviour
         partsAge += Time.DeltaTime;
         WatchStage();
         WatchPage();
+        run.Reach.Look();
         if (stall.Tick(dt))
         {
             run.Stalled(StatisticsManager.InstanceIfExist?.CurrentLevelNumber.Value ?? 0);
@@ -147,12 +158,36 @@ public sealed class AutoPlayer : Behaviour
         {
             case Level.LevelState.Gameplay:
                 stall.Reset();
+                Log.Debug("Autoplay: stage " + watchedLevel?.GameObject.Name + " with " + watchedLevel?.Pen?.GameObject.Name);
                 break;
             case Level.LevelState.Finish or Level.LevelState.Fail:
                 stall.Reset();
+                if (state == Level.LevelState.Fail)
+                {
+                    failsOnPage++;
+                    LogFail(watchedLevel);
+                }
                 run?.StageEnded(state == Level.LevelState.Fail);
                 break;
         }
+    }
+
+    /// <summary>Where a stage failed, for reading a run's log: the pen, its spline and the nearest obstacle part.</summary>
+    private static void LogFail(Level? level)
+    {
+        if (!Alive(level) || level.Pen is not { } pen || !Alive(pen)) return;
+        Vector3 p = pen.Transform.Position;
+        string nearest = "none";
+        float best = float.PositiveInfinity;
+        foreach (Obstacle o in level.GetComponentsInChildren<Obstacle>(includeInactive: true))
+            foreach (Collider c in o.GetComponentsInChildren<Collider>(includeInactive: true))
+            {
+                Vector3 q = c.ClosestPoint(new Vector3(p.X, c.Bounds.Center.Y, p.Z));
+                float d = Vector2.Distance(new Vector2(q.X, q.Z), new Vector2(p.X, p.Z));
+                if (d < best) { best = d; nearest = o.GameObject.Name + "/" + c.GameObject.Name + (c.Enabled ? "" : " (off)"); }
+            }
+        Log.Debug(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Autoplay: failed on {level.GameObject.Name} with {pen.GameObject.Name} at ({p.X:0.0},{p.Z:0.0}) spline {pen.SplineMover?.CurrentSpline?.GameObject.Name}, nearest {nearest} {best:0.00}"));
     }
 
     private void WatchPage()
@@ -161,6 +196,7 @@ public sealed class AutoPlayer : Behaviour
         if (page is null) return;
         if (lastPage is { } before && page > before)
         {
+            failsOnPage = 0;
             int gems = StatisticsManager.InstanceIfExist?.Gems.Value ?? 0;
             int objects = CountObjects();
             long managed = GC.GetTotalMemory(forceFullCollection: true);
@@ -258,8 +294,14 @@ public sealed class AutoPlayer : Behaviour
     {
         idleOnScreen += dt;
         if (idleOnScreen < 0.8f) return;
-        if (TryTap(result.nextButton) || TryTap(result.failButton))
+        if (TryTap(result.nextButton))
         {
+            Pause(0.6f, 1.4f);
+            return;
+        }
+        if (TryTap(result.failButton))
+        {
+            run!.Reach.Retried = true;
             Pause(0.6f, 1.4f);
             return;
         }
@@ -408,6 +450,8 @@ public sealed class AutoPlayer : Behaviour
                 Log.Debug("Autoplay: lifts before an obstacle at progress " + level!.LevelProgress.CurrentValue.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
                 finger.Lift();
                 waited = 0f;
+                // Failed here before: the same timing would fail the same way, so take a moment longer, by chance.
+                if (failsOnPage > 0) Pause(0f, 0.5f * Math.Min(failsOnPage, 6));
             }
             return;
         }
