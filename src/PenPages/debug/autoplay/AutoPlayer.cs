@@ -61,6 +61,7 @@ public sealed class AutoPlayer : Behaviour
     [NonSerialized] private Action<Pen, Obstacle>? penHit;
     [NonSerialized] private Action<Vector3>? keyCollected;
     [NonSerialized] private int failsOnPage;
+    [NonSerialized] private float cruise;
 
     /// <summary>The run the player belongs to; set right after creation.</summary>
     public AutoPlay? Run
@@ -159,6 +160,7 @@ public sealed class AutoPlayer : Behaviour
             case Level.LevelState.Gameplay:
                 stall.Reset();
                 Log.Debug("Autoplay: stage " + watchedLevel?.GameObject.Name + " with " + watchedLevel?.Pen?.GameObject.Name);
+                cruise = 0f;
                 break;
             case Level.LevelState.Finish or Level.LevelState.Fail:
                 stall.Reset();
@@ -201,8 +203,79 @@ public sealed class AutoPlayer : Behaviour
             int objects = CountObjects();
             long managed = GC.GetTotalMemory(forceFullCollection: true);
             for (int n = before; n < page; n++) run?.PageFinished(n, gems, objects, managed);
+            // The heavy looks only when debug lines are printed (--verbose).
+            if (page % 10 == 0 && Log.StandardErrorLevel <= LogLevel.Debug)
+            {
+                LogListeners();
+                LogEngineCollections();
+            }
         }
         lastPage = page;
+    }
+
+    /// <summary>For reading a long run's log: the static events with many listeners (a listener never removed keeps its owner alive).</summary>
+    private static void LogListeners()
+    {
+        const System.Reflection.BindingFlags Static = System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public;
+        foreach (Type type in typeof(AutoPlayer).Assembly.GetTypes().Concat(typeof(Engine).Assembly.GetTypes()))
+        {
+            if (type.ContainsGenericParameters) continue;
+            foreach (System.Reflection.FieldInfo field in type.GetFields(Static))
+            {
+                object? value;
+                try { value = field.GetValue(null); } catch (Exception) { continue; }
+                if (value is System.Collections.ICollection big && big.Count >= 300) Log.Debug("Autoplay: holds static " + type.Name + "." + field.Name + " " + big.Count);
+            }
+            foreach (System.Reflection.FieldInfo field in type.GetFields(Static))
+            {
+                object? value;
+                try { value = field.GetValue(null); } catch (Exception) { continue; }
+                int count = value is Delegate d ? d.GetInvocationList().Length : value is System.Collections.ICollection c ? c.Count / 25 : 0;
+                if (count >= 8) Log.Debug("Autoplay: listeners " + type.Name + "." + field.Name + " " + count);
+            }
+        }
+    }
+
+    /// <summary>
+    /// For reading a long run's log: the big collections reachable from the engine and from static fields (a few
+    /// steps deep), with the way to each, so one that keeps growing from page to page can be found.
+    /// </summary>
+    private static void LogEngineCollections()
+    {
+        const System.Reflection.BindingFlags All = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public;
+        var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        var queue = new Queue<(object Value, string Path, int Depth)>();
+        queue.Enqueue((Engine.Current, "Engine", 0));
+        while (queue.Count > 0 && seen.Count < 200_000)
+        {
+            (object value, string path, int depth) = queue.Dequeue();
+            if (!seen.Add(value)) continue;
+            Type type = value.GetType();
+            if (type.IsPrimitive || value is string || type.IsPointer) continue;
+            if (value is System.Collections.ICollection c)
+            {
+                if (c.Count >= 300) Log.Debug("Autoplay: holds " + path + " " + c.Count);
+                if (depth < 6 && c.Count < 5000)
+                {
+                    int i = 0;
+                    foreach (object? item in c)
+                    {
+                        if (item is not null && !item.GetType().IsValueType) queue.Enqueue((item, path + "[" + i + "]", depth + 1));
+                        if (++i >= 50) break;
+                    }
+                }
+                continue;
+            }
+            if (depth >= 6) continue;
+            for (Type? t = type; t is not null && t != typeof(object); t = t.BaseType)
+                foreach (System.Reflection.FieldInfo f in t.GetFields(All | System.Reflection.BindingFlags.DeclaredOnly))
+                {
+                    if (f.FieldType.IsPrimitive || f.FieldType.IsPointer || f.FieldType == typeof(string)) continue;
+                    object? v;
+                    try { v = f.GetValue(value); } catch (Exception) { continue; }
+                    if (v is not null && !v.GetType().IsValueType) queue.Enqueue((v, path + "." + f.Name, depth + 1));
+                }
+        }
     }
 
     /// <summary>Live objects in the game scene and the kept one.</summary>
@@ -493,7 +566,9 @@ public sealed class AutoPlayer : Behaviour
         if (!Alive(pen) || Raging(pen)) return true;
         AheadPoints(level, pen, ZoneLook, fromRest: true);
         int zone = FirstInZone(stopReach);
-        return !DangerAhead(pen, clearRadius, zone >= 0 ? ThroughZone(zone) : dangerReach);
+        // Each failure on this page asks for a wider gap before the next try.
+        float gap = clearRadius + 0.2f * Math.Min(failsOnPage, 5);
+        return !DangerAhead(pen, gap, zone >= 0 ? ThroughZone(zone) : dangerReach);
     }
 
     private static bool Raging(Pen pen) =>
@@ -551,7 +626,7 @@ public sealed class AutoPlayer : Behaviour
             {
                 if (along > reach) break;
                 // Around the moment the pen is there: the pen and the part are both some length long.
-                for (float t = Math.Max(0f, time - 0.2f); t <= time + 0.201f; t += 0.1f)
+                for (float t = Math.Max(0f, time - 0.25f); t <= time + 0.251f; t += 0.125f)
                 {
                     // Where the part will be after t, seen from the point: move the point back instead (by the
                     // foreseen turn and shift of the obstacle's moving holder, or the part's own drift).
@@ -583,9 +658,12 @@ public sealed class AutoPlayer : Behaviour
         SplineMover? mover = pen.SplineMover;
         Spline? spline = Alive(mover) ? mover.CurrentSpline : null;
         float speed = fromRest || !Alive(mover) ? 0f : Math.Max(mover.CurrentVelocity, 5f);
+        if (Alive(mover)) cruise = Math.Max(cruise, mover.CurrentVelocity);
+        // From rest the tip comes down first, then the pen speeds up towards the fastest it has gone on this stage.
+        float fromRestSpeed = 0.75f * (cruise > 5f ? cruise : 18f);
         for (float along = -0.4f; along <= reach + 0.01f; along += 0.4f)
         {
-            float time = fromRest ? 0.12f + Math.Max(along, 0f) / 18f : Math.Max(along, 0f) / speed;
+            float time = fromRest ? 0.12f + Math.Max(along, 0f) / fromRestSpeed : Math.Max(along, 0f) / speed;
             if (Alive(spline) && spline.Length > 0f && PointOnWay(level, spline, mover!, along) is { } p) ahead.Add((p, along, time));
             else ahead.Add((here + heading * along, along, time));
         }
