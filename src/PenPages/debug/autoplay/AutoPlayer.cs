@@ -244,17 +244,32 @@ public sealed class AutoPlayer : Behaviour
     {
         const System.Reflection.BindingFlags All = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public;
         var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        int destroyed = 0;
         var queue = new Queue<(object Value, string Path, int Depth)>();
         queue.Enqueue((Engine.Current, "Engine", 0));
+        // The scenes' components are deep in the engine: start from each of them as well.
+        var scenes = Engine.Current.Scenes;
+        foreach (GameObject root in scenes.ActiveScene.RootObjects.Concat(scenes.PersistentScene.RootObjects))
+            foreach (Component component in root.GetComponentsInChildren<Component>(includeInactive: true))
+                queue.Enqueue((component, component.GetType().Name + "@" + component.GameObject.Name, 2));
+        queue.Enqueue((typeof(Log), "Log", 5));
         while (queue.Count > 0 && seen.Count < 200_000)
         {
             (object value, string path, int depth) = queue.Dequeue();
             if (!seen.Add(value)) continue;
             Type type = value.GetType();
             if (type.IsPrimitive || value is string || type.IsPointer) continue;
+            if (value is EngineObject eo && !Alive(eo))
+            {
+                // Something live still points at a destroyed object: the way to it is the leak.
+                if (destroyed++ < 12) Log.Debug("Autoplay: holds destroyed " + type.Name + " at " + path);
+                continue;
+            }
+            if (type.Namespace == "R3" && ObserverCount(value) is var observers && observers >= 20)
+                Log.Debug("Autoplay: holds observers " + path + " " + observers);
             if (value is System.Collections.ICollection c)
             {
-                if (c.Count >= 300) Log.Debug("Autoplay: holds " + path + " " + c.Count);
+                if (c.Count >= 2000) Log.Debug("Autoplay: holds " + path + " " + c.Count);
                 if (depth < 6 && c.Count < 5000)
                 {
                     int i = 0;
@@ -276,6 +291,26 @@ public sealed class AutoPlayer : Behaviour
                     if (v is not null && !v.GetType().IsValueType) queue.Enqueue((v, path + "." + f.Name, depth + 1));
                 }
         }
+    }
+
+    /// <summary>The length of a reactive source's chain of observers (each a node with a next one), 0 when it has none.</summary>
+    private static int ObserverCount(object source)
+    {
+        const System.Reflection.BindingFlags All = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public;
+        for (Type? t = source.GetType(); t is not null && t != typeof(object); t = t.BaseType)
+        {
+            System.Reflection.FieldInfo? root = t.GetField("root", All | System.Reflection.BindingFlags.DeclaredOnly);
+            if (root is null) continue;
+            int n = 0;
+            for (object? node = root.GetValue(source); node is not null && n < 100_000; n++)
+            {
+                System.Reflection.FieldInfo? next = node.GetType().GetField("Next", All) ?? node.GetType().GetField("next", All);
+                node = next?.GetValue(node);
+                if (ReferenceEquals(node, root.GetValue(source))) break;
+            }
+            return n;
+        }
+        return 0;
     }
 
     /// <summary>Live objects in the game scene and the kept one.</summary>
