@@ -62,6 +62,7 @@ public sealed class AutoPlayer : Behaviour
     [NonSerialized] private Action<Vector3>? keyCollected;
     [NonSerialized] private int failsOnPage;
     [NonSerialized] private float cruise;
+    [NonSerialized] private float penWidth;
 
     /// <summary>The run the player belongs to; set right after creation.</summary>
     public AutoPlay? Run
@@ -161,6 +162,7 @@ public sealed class AutoPlayer : Behaviour
                 stall.Reset();
                 Log.Debug("Autoplay: stage " + watchedLevel?.GameObject.Name + " with " + watchedLevel?.Pen?.GameObject.Name);
                 cruise = 0f;
+                penWidth = PenWidth(watchedLevel?.Pen);
                 break;
             case Level.LevelState.Finish or Level.LevelState.Fail:
                 stall.Reset();
@@ -173,6 +175,23 @@ public sealed class AutoPlayer : Behaviour
                 break;
         }
     }
+
+    /// <summary>
+    /// How much wider than a marker's tip the pen reaches on the page: a pen kind with a wide round part (the
+    /// hole pen's hole) touches obstacles further off, so the player keeps that much more room.
+    /// </summary>
+    private static float PenWidth(Pen? pen)
+    {
+        if (!Alive(pen)) return 0f;
+        float widest = 0f;
+        foreach (SphereCollider sphere in pen.GetComponentsInChildren<SphereCollider>(includeInactive: true))
+            widest = Math.Max(widest, sphere.Bounds.Extents.X);
+        // The hole's catching sphere is wider than what an obstacle actually touches: a part of it counts.
+        return Math.Max(0f, widest - MarkerTipReach) * 0.25f;
+    }
+
+    /// <summary>How far a marker pen's parts reach sideways from its path, which the danger and clear radii allow for.</summary>
+    private const float MarkerTipReach = 0.3f;
 
     /// <summary>Where a stage failed, for reading a run's log: the pen, its spline and the nearest obstacle part.</summary>
     private static void LogFail(Level? level)
@@ -636,7 +655,7 @@ public sealed class AutoPlayer : Behaviour
         foreach (Mover m in movers)
         {
             if (!Alive(m.Obstacle) || m.Obstacle.CurrentState != Obstacle.ObstacleState.Move || m.Reach <= 0f) continue;
-            if (Vector2.Distance(point, m.Place) < m.Reach + dangerRadius + margin) return true;
+            if (Vector2.Distance(point, m.Place) < m.Reach + dangerRadius + penWidth + margin) return true;
         }
         return false;
     }
@@ -649,6 +668,7 @@ public sealed class AutoPlayer : Behaviour
     private bool DangerAhead(Pen pen, float radius, float reach)
     {
         dangerMoves = false;
+        radius += penWidth;
         for (int i = 0; i < parts.Count; i++)
         {
             Collider part = parts[i];
