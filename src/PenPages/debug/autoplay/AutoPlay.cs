@@ -17,6 +17,7 @@ public sealed class AutoPlay : IDisposable
     public const double StallSeconds = 120.0;
 
     private readonly Action<LogLevel, string> logListener;
+    private readonly Action<System.Numerics.Vector3> keyListener;
     private bool finished;
 
     public AutoPlay(AutoPlaySettings settings)
@@ -24,6 +25,8 @@ public sealed class AutoPlay : IDisposable
         Settings = settings;
         logListener = OnLogged;
         Log.MessageLogged += logListener;
+        keyListener = OnKeyCollected;
+        PrizeKey.OnPrizeKeyCollected += keyListener;
     }
 
     public AutoPlaySettings Settings { get; }
@@ -96,11 +99,22 @@ public sealed class AutoPlay : IDisposable
             // What the run never got to: worth knowing, never a failure.
             if (Reach.NeverLine() is { } never) Log.Info(never);
             Log.MessageLogged -= logListener;
+            PrizeKey.OnPrizeKeyCollected -= keyListener;
         }
         return ExitCode;
     }
 
-    public void Dispose() => Log.MessageLogged -= logListener;
+    public void Dispose()
+    {
+        Log.MessageLogged -= logListener;
+        PrizeKey.OnPrizeKeyCollected -= keyListener;
+    }
+
+    private void OnKeyCollected(System.Numerics.Vector3 _)
+    {
+        Reach.KeyCollected = true;
+        Reach.Mark("key");
+    }
 
     private void OnLogged(LogLevel level, string message)
     {

@@ -43,7 +43,7 @@ public sealed class AutoPlayReach
     public GameManager.LevelInfo.LevelType? PageType { get; private set; }
     /// <summary>The kind of advert on screen, if one is.</summary>
     public AdvertKind? Advert { get; private set; }
-    /// <summary>Set when the pen collects a level key.</summary>
+    /// <summary>Set by the run when the pen collects a level key.</summary>
     public bool KeyCollected { get; set; }
     public bool BookChanged { get; private set; }
     /// <summary>Set by the player when it takes the retry after a failed first stage.</summary>

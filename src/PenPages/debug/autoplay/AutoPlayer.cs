@@ -59,7 +59,6 @@ public sealed class AutoPlayer : Behaviour
     [NonSerialized] private readonly List<Mover> movers = new();
     [NonSerialized] private float partsAge;
     [NonSerialized] private Action<Pen, Obstacle>? penHit;
-    [NonSerialized] private Action<Vector3>? keyCollected;
     [NonSerialized] private int failsOnPage;
     [NonSerialized] private float cruise;
     [NonSerialized] private float penWidth;
@@ -85,8 +84,7 @@ public sealed class AutoPlayer : Behaviour
         GUIPopup.OnPopupHide += popupHidden;
         penHit = OnPenHit;
         Pen.OnPenCollideObstacle += penHit;
-        keyCollected = OnKeyCollected;
-        PrizeKey.OnPrizeKeyCollected += keyCollected;
+
     }
 
     protected override void OnDestroy()
@@ -95,12 +93,6 @@ public sealed class AutoPlayer : Behaviour
         if (popupShown is not null) GUIPopup.OnPopupShow -= popupShown;
         if (popupHidden is not null) GUIPopup.OnPopupHide -= popupHidden;
         if (penHit is not null) Pen.OnPenCollideObstacle -= penHit;
-        if (keyCollected is not null) PrizeKey.OnPrizeKeyCollected -= keyCollected;
-    }
-
-    private void OnKeyCollected(Vector3 _)
-    {
-        if (run is not null) run.Reach.KeyCollected = true;
     }
 
     /// <summary>Where a hit happened, for reading a run's log: the stage, the spline, the obstacle and the finger.</summary>
@@ -271,8 +263,19 @@ public sealed class AutoPlayer : Behaviour
         foreach (GameObject root in scenes.ActiveScene.RootObjects.Concat(scenes.PersistentScene.RootObjects))
             foreach (Component component in root.GetComponentsInChildren<Component>(includeInactive: true))
                 queue.Enqueue((component, component.GetType().Name + "@" + component.GameObject.Name, 2));
-        queue.Enqueue((typeof(Log), "Log", 5));
-        while (queue.Count > 0 && seen.Count < 200_000)
+        const System.Reflection.BindingFlags Statics = System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public;
+        foreach (Type type in typeof(AutoPlayer).Assembly.GetTypes().Concat(typeof(Engine).Assembly.GetTypes()))
+        {
+            if (type.ContainsGenericParameters) continue;
+            foreach (System.Reflection.FieldInfo field in type.GetFields(Statics))
+            {
+                if (field.FieldType.IsPrimitive || field.FieldType == typeof(string)) continue;
+                object? v;
+                try { v = field.GetValue(null); } catch (Exception) { continue; }
+                if (v is not null && !v.GetType().IsValueType) queue.Enqueue((v, "static " + type.Name + "." + field.Name, 1));
+            }
+        }
+        while (queue.Count > 0 && seen.Count < 600_000)
         {
             (object value, string path, int depth) = queue.Dequeue();
             if (!seen.Add(value)) continue;
@@ -281,7 +284,7 @@ public sealed class AutoPlayer : Behaviour
             if (value is EngineObject eo && !Alive(eo))
             {
                 // Something live still points at a destroyed object: the way to it is the leak.
-                if (destroyed++ < 12) Log.Debug("Autoplay: holds destroyed " + type.Name + " at " + path);
+                if (destroyed++ < 40) Log.Debug("Autoplay: holds destroyed " + type.Name + " at " + path);
                 continue;
             }
             if (type.Namespace == "R3" && ObserverCount(value) is var observers && observers >= 20)
@@ -289,18 +292,18 @@ public sealed class AutoPlayer : Behaviour
             if (value is System.Collections.ICollection c)
             {
                 if (c.Count >= 2000) Log.Debug("Autoplay: holds " + path + " " + c.Count);
-                if (depth < 6 && c.Count < 5000)
+                if (depth < 9 && c.Count < 50_000)
                 {
                     int i = 0;
                     foreach (object? item in c)
                     {
                         if (item is not null && !item.GetType().IsValueType) queue.Enqueue((item, path + "[" + i + "]", depth + 1));
-                        if (++i >= 50) break;
+                        if (++i >= 20_000) break;
                     }
                 }
                 continue;
             }
-            if (depth >= 6) continue;
+            if (depth >= 9) continue;
             for (Type? t = type; t is not null && t != typeof(object); t = t.BaseType)
                 foreach (System.Reflection.FieldInfo f in t.GetFields(All | System.Reflection.BindingFlags.DeclaredOnly))
                 {
