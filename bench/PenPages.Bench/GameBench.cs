@@ -55,14 +55,14 @@ public static class GameBench
     }
 
     /// <summary>A fresh engine with the game and the scripted player in it, in its own data folder.</summary>
-    private static (Engine Engine, AutoPlay Run, string Folder) NewGame(int? pages = null, AutoPlayStop? stop = null, bool noObstacles = false)
+    private static (Engine Engine, AutoPlay Run, string Folder) NewGame(int? pages = null, AutoPlayStop? stop = null)
     {
         string folder = Path.Combine(Path.GetTempPath(), "penpages-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         DataPaths.PersistentDataPath = folder;
         Prefs.Store = new PreferenceStore(Path.Combine(folder, Prefs.DefaultFileName));
         var engine = new Engine { ScreenWidth = 540, ScreenHeight = 960 };
-        var run = new AutoPlay(new AutoPlaySettings { Seed = 1, Pages = pages, StopAt = stop, NoObstacles = noObstacles });
+        var run = new AutoPlay(new AutoPlaySettings { Seed = 1, Pages = pages, StopAt = stop });
         run.Install(engine);
         GameBoot.Install(engine);
         return (engine, run, folder);
@@ -293,7 +293,7 @@ public static class GameBench
         if (what == "pages")
         {
             // Without obstacles while a block standing on a path stops every careful player on page 2.
-            var (engine, run, folder) = NewGame(pages: PagesForMemory, noObstacles: true);
+            var (engine, run, folder) = NewGame(pages: PagesForMemory);
             try
             {
                 var host = new HeadlessHost(engine);
@@ -301,7 +301,7 @@ public static class GameBench
                 host.RunUntil(() => engine.QuitRequested, PagesForMemory * 20_000);
                 using var self = Process.GetCurrentProcess();
                 self.Refresh();
-                string note = run.PagesDone >= PagesForMemory ? $"{run.PagesDone} pages, no obstacles" : $"only {run.PagesDone} pages played{(run.StalledAtPage is { } p ? $", stalled at page {p}" : "")}";
+                string note = run.PagesDone >= PagesForMemory ? $"{run.PagesDone} pages" : $"only {run.PagesDone} pages played{(run.StalledAtPage is { } p ? $", stalled at page {p}" : "")}";
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"figure {self.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} {note}"));
             }
             finally { Cleanup(engine, run, folder); }

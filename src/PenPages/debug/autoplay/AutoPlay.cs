@@ -17,6 +17,7 @@ public sealed class AutoPlay : IDisposable
     public const double StallSeconds = 120.0;
 
     private readonly Action<LogLevel, string> logListener;
+    private readonly Action<System.Numerics.Vector3> keyListener;
     private bool finished;
 
     public AutoPlay(AutoPlaySettings settings)
@@ -24,9 +25,14 @@ public sealed class AutoPlay : IDisposable
         Settings = settings;
         logListener = OnLogged;
         Log.MessageLogged += logListener;
+        keyListener = OnKeyCollected;
+        PrizeKey.OnPrizeKeyCollected += keyListener;
     }
 
     public AutoPlaySettings Settings { get; }
+
+    /// <summary>The places of the game this run has reached.</summary>
+    public AutoPlayReach Reach { get; } = new();
 
     public int PagesDone { get; private set; }
     public int StagesPlayed { get; private set; }
@@ -90,16 +96,30 @@ public sealed class AutoPlay : IDisposable
         {
             finished = true;
             Log.Info(DoneLine(PagesDone, StagesFailed, Errors));
+            // What the run never got to: worth knowing, never a failure.
+            if (Reach.NeverLine() is { } never) Log.Info(never);
             Log.MessageLogged -= logListener;
+            PrizeKey.OnPrizeKeyCollected -= keyListener;
         }
         return ExitCode;
     }
 
-    public void Dispose() => Log.MessageLogged -= logListener;
+    public void Dispose()
+    {
+        Log.MessageLogged -= logListener;
+        PrizeKey.OnPrizeKeyCollected -= keyListener;
+    }
+
+    private void OnKeyCollected(System.Numerics.Vector3 _)
+    {
+        Reach.KeyCollected = true;
+        Reach.Mark("key");
+    }
 
     private void OnLogged(LogLevel level, string message)
     {
         if (level >= LogLevel.Error) Errors++;
+        else Reach.Read(message);
     }
 
     public static string PageLine(int page, int stages, int failed, int gems, int objects, long managedBytes) =>

@@ -14,13 +14,13 @@ namespace PenPages;
 public sealed class AutoPlayer : Behaviour
 {
     /// <summary>World units from the path ahead at which an obstacle part makes the player lift.</summary>
-    public float dangerRadius = 0.9f;
+    public float dangerRadius = 0.5f;
     /// <summary>How far the parts must keep from the path ahead before the player presses again.</summary>
-    public float clearRadius = 1.2f;
-    /// <summary>How much of the path ahead of the pen the player watches, world units.</summary>
-    public float dangerReach = 3f;
+    public float clearRadius = 0.58f;
+    /// <summary>How much of the path ahead of the pen the player watches, world units (the coasting after a lift and more).</summary>
+    public float dangerReach = 3.2f;
     /// <summary>Longest wait for a moving obstacle to go away before trying anyway.</summary>
-    public float longestWait = 4f;
+    public float longestWait = 8f;
     /// <summary>How long the player hesitates before a part that stands still on the path.</summary>
     public float standingWait = 1f;
     /// <summary>Chance of taking a rewarded offer when one is on screen.</summary>
@@ -53,6 +53,15 @@ public sealed class AutoPlayer : Behaviour
     [NonSerialized] private Vector2 lastPenPosition;
     [NonSerialized] private Vector2 heading = Vector2.UnitY;
     [NonSerialized] private bool dangerMoves;
+    [NonSerialized] private readonly List<(Vector2 Point, float Along, float Time)> ahead = new();
+    [NonSerialized] private readonly List<bool> partMoves = new();
+    [NonSerialized] private readonly List<int> partOwners = new();
+    [NonSerialized] private readonly List<Mover> movers = new();
+    [NonSerialized] private float partsAge;
+    [NonSerialized] private Action<Pen, Obstacle>? penHit;
+    [NonSerialized] private int failsOnPage;
+    [NonSerialized] private float cruise;
+    [NonSerialized] private float penWidth;
 
     /// <summary>The run the player belongs to; set right after creation.</summary>
     public AutoPlay? Run
@@ -73,6 +82,9 @@ public sealed class AutoPlayer : Behaviour
         popupHidden = OnPopupHidden;
         GUIPopup.OnPopupShow += popupShown;
         GUIPopup.OnPopupHide += popupHidden;
+        penHit = OnPenHit;
+        Pen.OnPenCollideObstacle += penHit;
+
     }
 
     protected override void OnDestroy()
@@ -80,14 +92,26 @@ public sealed class AutoPlayer : Behaviour
         levelSubscription?.Dispose();
         if (popupShown is not null) GUIPopup.OnPopupShow -= popupShown;
         if (popupHidden is not null) GUIPopup.OnPopupHide -= popupHidden;
+        if (penHit is not null) Pen.OnPenCollideObstacle -= penHit;
+    }
+
+    /// <summary>Where a hit happened, for reading a run's log: the stage, the spline, the obstacle and the finger.</summary>
+    private void OnPenHit(Pen pen, Obstacle obstacle)
+    {
+        Level? level = watchedLevel;
+        Vector3 p = pen.Transform.Position, o = obstacle.Transform.Position;
+        Log.Debug(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Autoplay: hit {obstacle.GameObject.Name} on {level?.GameObject.Name} spline {level?.currentSplineIndex} progress {level?.LevelProgress.CurrentValue:0.00} pen ({p.X:0.0},{p.Z:0.0}) obstacle ({o.X:0.0},{o.Z:0.0}) finger {(finger.IsDown ? "down" : "up")}"));
     }
 
     protected override void Update()
     {
         if (run is null) return;
         float dt = Time.UnscaledDeltaTime;
+        partsAge += Time.DeltaTime;
         WatchStage();
         WatchPage();
+        run.Reach.Look();
         if (stall.Tick(dt))
         {
             run.Stalled(StatisticsManager.InstanceIfExist?.CurrentLevelNumber.Value ?? 0);
@@ -128,12 +152,55 @@ public sealed class AutoPlayer : Behaviour
         {
             case Level.LevelState.Gameplay:
                 stall.Reset();
+                Log.Debug("Autoplay: stage " + watchedLevel?.GameObject.Name + " with " + watchedLevel?.Pen?.GameObject.Name);
+                cruise = 0f;
+                penWidth = PenWidth(watchedLevel?.Pen);
                 break;
             case Level.LevelState.Finish or Level.LevelState.Fail:
                 stall.Reset();
+                if (state == Level.LevelState.Fail)
+                {
+                    failsOnPage++;
+                    LogFail(watchedLevel);
+                }
                 run?.StageEnded(state == Level.LevelState.Fail);
                 break;
         }
+    }
+
+    /// <summary>
+    /// How much wider than a marker's tip the pen reaches on the page: a pen kind with a wide round part (the
+    /// hole pen's hole) touches obstacles further off, so the player keeps that much more room.
+    /// </summary>
+    private static float PenWidth(Pen? pen)
+    {
+        if (!Alive(pen)) return 0f;
+        float widest = 0f;
+        foreach (SphereCollider sphere in pen.GetComponentsInChildren<SphereCollider>(includeInactive: true))
+            widest = Math.Max(widest, sphere.Bounds.Extents.X);
+        // The hole's catching sphere is wider than what an obstacle actually touches: a part of it counts.
+        return Math.Max(0f, widest - MarkerTipReach) * 0.25f;
+    }
+
+    /// <summary>How far a marker pen's parts reach sideways from its path, which the danger and clear radii allow for.</summary>
+    private const float MarkerTipReach = 0.3f;
+
+    /// <summary>Where a stage failed, for reading a run's log: the pen, its spline and the nearest obstacle part.</summary>
+    private static void LogFail(Level? level)
+    {
+        if (!Alive(level) || level.Pen is not { } pen || !Alive(pen)) return;
+        Vector3 p = pen.Transform.Position;
+        string nearest = "none";
+        float best = float.PositiveInfinity;
+        foreach (Obstacle o in level.GetComponentsInChildren<Obstacle>(includeInactive: true))
+            foreach (Collider c in o.GetComponentsInChildren<Collider>(includeInactive: true))
+            {
+                Vector3 q = c.ClosestPoint(new Vector3(p.X, c.Bounds.Center.Y, p.Z));
+                float d = Vector2.Distance(new Vector2(q.X, q.Z), new Vector2(p.X, p.Z));
+                if (d < best) { best = d; nearest = o.GameObject.Name + "/" + c.GameObject.Name + (c.Enabled ? "" : " (off)"); }
+            }
+        Log.Debug(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Autoplay: failed on {level.GameObject.Name} with {pen.GameObject.Name} at ({p.X:0.0},{p.Z:0.0}) spline {pen.SplineMover?.CurrentSpline?.GameObject.Name}, nearest {nearest} {best:0.00}"));
     }
 
     private void WatchPage()
@@ -142,12 +209,130 @@ public sealed class AutoPlayer : Behaviour
         if (page is null) return;
         if (lastPage is { } before && page > before)
         {
+            failsOnPage = 0;
             int gems = StatisticsManager.InstanceIfExist?.Gems.Value ?? 0;
             int objects = CountObjects();
             long managed = GC.GetTotalMemory(forceFullCollection: true);
             for (int n = before; n < page; n++) run?.PageFinished(n, gems, objects, managed);
+            // The heavy looks only when debug lines are printed (--verbose).
+            if (page % 10 == 0 && Log.StandardErrorLevel <= LogLevel.Debug)
+            {
+                LogListeners();
+                LogEngineCollections();
+            }
         }
         lastPage = page;
+    }
+
+    /// <summary>For reading a long run's log: the static events with many listeners (a listener never removed keeps its owner alive).</summary>
+    private static void LogListeners()
+    {
+        const System.Reflection.BindingFlags Static = System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public;
+        foreach (Type type in typeof(AutoPlayer).Assembly.GetTypes().Concat(typeof(Engine).Assembly.GetTypes()))
+        {
+            if (type.ContainsGenericParameters) continue;
+            foreach (System.Reflection.FieldInfo field in type.GetFields(Static))
+            {
+                object? value;
+                try { value = field.GetValue(null); } catch (Exception) { continue; }
+                if (value is System.Collections.ICollection big && big.Count >= 300) Log.Debug("Autoplay: holds static " + type.Name + "." + field.Name + " " + big.Count);
+            }
+            foreach (System.Reflection.FieldInfo field in type.GetFields(Static))
+            {
+                object? value;
+                try { value = field.GetValue(null); } catch (Exception) { continue; }
+                int count = value is Delegate d ? d.GetInvocationList().Length : value is System.Collections.ICollection c ? c.Count / 25 : 0;
+                if (count >= 8) Log.Debug("Autoplay: listeners " + type.Name + "." + field.Name + " " + count);
+            }
+        }
+    }
+
+    /// <summary>
+    /// For reading a long run's log: the big collections reachable from the engine and from static fields (a few
+    /// steps deep), with the way to each, so one that keeps growing from page to page can be found.
+    /// </summary>
+    private static void LogEngineCollections()
+    {
+        const System.Reflection.BindingFlags All = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public;
+        var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        int destroyed = 0;
+        var queue = new Queue<(object Value, string Path, int Depth)>();
+        queue.Enqueue((Engine.Current, "Engine", 0));
+        // The scenes' components are deep in the engine: start from each of them as well.
+        var scenes = Engine.Current.Scenes;
+        foreach (GameObject root in scenes.ActiveScene.RootObjects.Concat(scenes.PersistentScene.RootObjects))
+            foreach (Component component in root.GetComponentsInChildren<Component>(includeInactive: true))
+                queue.Enqueue((component, component.GetType().Name + "@" + component.GameObject.Name, 2));
+        const System.Reflection.BindingFlags Statics = System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public;
+        foreach (Type type in typeof(AutoPlayer).Assembly.GetTypes().Concat(typeof(Engine).Assembly.GetTypes()))
+        {
+            if (type.ContainsGenericParameters) continue;
+            foreach (System.Reflection.FieldInfo field in type.GetFields(Statics))
+            {
+                if (field.FieldType.IsPrimitive || field.FieldType == typeof(string)) continue;
+                object? v;
+                try { v = field.GetValue(null); } catch (Exception) { continue; }
+                if (v is not null && !v.GetType().IsValueType) queue.Enqueue((v, "static " + type.Name + "." + field.Name, 1));
+            }
+        }
+        while (queue.Count > 0 && seen.Count < 600_000)
+        {
+            (object value, string path, int depth) = queue.Dequeue();
+            if (!seen.Add(value)) continue;
+            Type type = value.GetType();
+            if (type.IsPrimitive || value is string || type.IsPointer) continue;
+            if (value is EngineObject eo && !Alive(eo))
+            {
+                // Something live still points at a destroyed object: the way to it is the leak.
+                if (destroyed++ < 40) Log.Debug("Autoplay: holds destroyed " + type.Name + " at " + path);
+                continue;
+            }
+            if (type.Namespace == "R3" && ObserverCount(value) is var observers && observers >= 20)
+                Log.Debug("Autoplay: holds observers " + path + " " + observers);
+            if (value is System.Collections.ICollection c)
+            {
+                if (c.Count >= 2000) Log.Debug("Autoplay: holds " + path + " " + c.Count);
+                if (depth < 9 && c.Count < 50_000)
+                {
+                    int i = 0;
+                    foreach (object? item in c)
+                    {
+                        if (item is not null && !item.GetType().IsValueType) queue.Enqueue((item, path + "[" + i + "]", depth + 1));
+                        if (++i >= 20_000) break;
+                    }
+                }
+                continue;
+            }
+            if (depth >= 9) continue;
+            for (Type? t = type; t is not null && t != typeof(object); t = t.BaseType)
+                foreach (System.Reflection.FieldInfo f in t.GetFields(All | System.Reflection.BindingFlags.DeclaredOnly))
+                {
+                    if (f.FieldType.IsPrimitive || f.FieldType.IsPointer || f.FieldType == typeof(string)) continue;
+                    object? v;
+                    try { v = f.GetValue(value); } catch (Exception) { continue; }
+                    if (v is not null && !v.GetType().IsValueType) queue.Enqueue((v, path + "." + f.Name, depth + 1));
+                }
+        }
+    }
+
+    /// <summary>The length of a reactive source's chain of observers (each a node with a next one), 0 when it has none.</summary>
+    private static int ObserverCount(object source)
+    {
+        const System.Reflection.BindingFlags All = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public;
+        for (Type? t = source.GetType(); t is not null && t != typeof(object); t = t.BaseType)
+        {
+            System.Reflection.FieldInfo? root = t.GetField("root", All | System.Reflection.BindingFlags.DeclaredOnly);
+            if (root is null) continue;
+            int n = 0;
+            for (object? node = root.GetValue(source); node is not null && n < 100_000; n++)
+            {
+                System.Reflection.FieldInfo? next = node.GetType().GetField("Next", All) ?? node.GetType().GetField("next", All);
+                node = next?.GetValue(node);
+                if (ReferenceEquals(node, root.GetValue(source))) break;
+            }
+            return n;
+        }
+        return 0;
     }
 
     /// <summary>Live objects in the game scene and the kept one.</summary>
@@ -271,8 +456,14 @@ public sealed class AutoPlayer : Behaviour
     {
         idleOnScreen += dt;
         if (idleOnScreen < 0.8f) return;
-        if (TryTap(result.nextButton) || TryTap(result.failButton))
+        if (TryTap(result.nextButton))
         {
+            Pause(0.6f, 1.4f);
+            return;
+        }
+        if (TryTap(result.failButton))
+        {
+            run!.Reach.Retried = true;
             Pause(0.6f, 1.4f);
             return;
         }
@@ -434,20 +625,21 @@ public sealed class AutoPlayer : Behaviour
         }
         if (state != Level.LevelState.Gameplay) return;
 
+        TrackParts(level!);
         if (finger.IsDown)
         {
-            if (DangerAhead(level!, dt, dangerRadius, dangerReach))
+            if (!KeepGoing(level!))
             {
-                Log.Debug("Autoplay: lifts before an obstacle at progress " + level!.LevelProgress.CurrentValue.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)
-                    + " rage " + (level.Pen?.GetComponent<PenRage>()?.RageProgress.CurrentValue ?? -1f).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)
-                    + " " + level.Pen?.GetComponent<PenRage>()?.CurrentPenState.CurrentValue);
+                Log.Debug("Autoplay: lifts before an obstacle at progress " + level!.LevelProgress.CurrentValue.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
                 finger.Lift();
                 waited = 0f;
+                // Failed here before: the same timing would fail the same way, so take a moment longer, by chance.
+                if (failsOnPage > 0) Pause(0f, 0.5f * Math.Min(failsOnPage, 6));
             }
             return;
         }
         waited += dt;
-        bool clear = !DangerAhead(level!, dt, clearRadius, dangerReach);
+        bool clear = MayGo(level!);
         // Waiting helps only against something that moves; a part standing on the path will still be there.
         float patience = dangerMoves ? longestWait : standingWait;
         if ((clear || waited >= patience) && TouchPoint(game) is { } point)
@@ -460,38 +652,100 @@ public sealed class AutoPlayer : Behaviour
     }
 
     /// <summary>
-    /// True when a live obstacle part is, or within the next half second will be, on the stretch of path just
-    /// ahead of the pen. Parts are followed frame to frame, so their motion is taken relative to the pen.
+    /// While drawing: a pen already inside the reach of a moving obstacle goes on through (stopping there would
+    /// leave it in the way); before such a reach it goes on only when the whole stretch through it stays clear
+    /// while the pen crosses; elsewhere it stops for a part on the path just ahead.
     /// </summary>
-    private bool DangerAhead(Level level, float dt, float radius, float reach)
+    private bool KeepGoing(Level level)
+    {
+        Pen? pen = level.Pen;
+        if (!Alive(pen) || Raging(pen)) return true;
+        // Thrown back by a hit: let go, and look again from where the pen comes to rest.
+        if (pen.SplineMover is { } m && m.CurrentMoveState.CurrentValue == SplineMover.MoveState.PushBack) return false;
+        AheadPoints(level, pen, ZoneLook, fromRest: false);
+        if (InZone(ahead[1].Point, 0f)) return true;
+        int zone = FirstInZone(stopReach);
+        if (zone >= 0) return !DangerAhead(pen, dangerRadius, ThroughZone(zone));
+        return !DangerAhead(pen, dangerRadius, dangerReach);
+    }
+
+    /// <summary>With the finger up: press when the way ahead (through a moving obstacle's reach, when one is near) stays clear.</summary>
+    private bool MayGo(Level level)
+    {
+        Pen? pen = level.Pen;
+        if (!Alive(pen) || Raging(pen)) return true;
+        AheadPoints(level, pen, ZoneLook, fromRest: true);
+        int zone = FirstInZone(stopReach);
+        // Each failure on this page asks for a wider gap before the next try.
+        float gap = clearRadius + 0.2f * Math.Min(failsOnPage, 5);
+        return !DangerAhead(pen, gap, zone >= 0 ? ThroughZone(zone) : dangerReach);
+    }
+
+    private static bool Raging(Pen pen) =>
+        pen.GetComponent<PenRage>() is { } rage && rage.CurrentPenState.CurrentValue == PenRage.PenState.Rage;
+
+    /// <summary>How far ahead the way is laid out: past the far side of the widest moving obstacle.</summary>
+    private const float ZoneLook = 9f;
+    /// <summary>How close ahead the reach of a moving obstacle must be for the player to decide about crossing it.</summary>
+    private float stopReach = 2.4f;
+
+    /// <summary>Index of the first way point within <paramref name="within"/> ahead that a moving obstacle can reach, or -1.</summary>
+    private int FirstInZone(float within)
+    {
+        for (int i = 0; i < ahead.Count && ahead[i].Along <= within; i++)
+            if (ahead[i].Along >= 0f && InZone(ahead[i].Point, 0f)) return i;
+        return -1;
+    }
+
+    /// <summary>The distance ahead at which the way leaves the moving obstacles' reach again, from way point <paramref name="from"/> on.</summary>
+    private float ThroughZone(int from)
+    {
+        for (int i = from; i < ahead.Count; i++)
+            if (!InZone(ahead[i].Point, 0f)) return ahead[i].Along + 0.8f;
+        return ZoneLook;
+    }
+
+    /// <summary>True when a live moving obstacle can reach the point (its parts have come that near its place).</summary>
+    private bool InZone(Vector2 point, float margin)
+    {
+        foreach (Mover m in movers)
+        {
+            if (!Alive(m.Obstacle) || m.Obstacle.CurrentState != Obstacle.ObstacleState.Move || m.Reach <= 0f) continue;
+            if (Vector2.Distance(point, m.Place) < m.Reach + dangerRadius + penWidth + margin) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// True when a live obstacle part will be on the way ahead (up to <paramref name="reach"/>) when the pen gets
+    /// there: each way point carries the time the pen needs to reach it, and the parts are followed frame to
+    /// frame, so their motion is foreseen.
+    /// </summary>
+    private bool DangerAhead(Pen pen, float radius, float reach)
     {
         dangerMoves = false;
-        Pen? pen = level.Pen;
-        if (!Alive(pen)) return false;
-        // A raging pen smashes what it meets.
-        if (pen.GetComponent<PenRage>() is { } rage && rage.CurrentPenState.CurrentValue == PenRage.PenState.Rage) return false;
-        Vector3 at = pen.Transform.Position;
-        Vector2 here = new(at.X, at.Z);
-        Vector2 moved = here - lastPenPosition;
-        if (moved.LengthSquared() > 1e-6f && moved.LengthSquared() < 25f) heading = Vector2.Normalize(moved);
-        lastPenPosition = here;
-        TrackParts(level, dt);
+        radius += penWidth;
         for (int i = 0; i < parts.Count; i++)
         {
             Collider part = parts[i];
             if (!Alive(part) || !part.IsActiveAndEnabled || !part.GameObject.ActiveInHierarchy) continue;
+            // The pen stands tall: what counts is the part's widest, at its middle height.
+            float y = part.Bounds.Center.Y;
             Vector2 velocity = partVelocities[i];
-            for (float ahead = 0f; ahead <= reach + 0.01f; ahead += 0.5f)
+            Mover? mover = partOwners[i] >= 0 ? movers[partOwners[i]] : null;
+            foreach ((Vector2 point, float along, float time) in ahead)
             {
-                Vector2 sample = here + heading * ahead;
-                for (float t = 0f; t <= 0.51f; t += 0.25f)
+                if (along > reach) break;
+                // Around the moment the pen is there: the pen and the part are both some length long.
+                for (float t = Math.Max(0f, time - 0.25f); t <= time + 0.251f; t += 0.125f)
                 {
-                    // Where the part will be after t, seen from the sample: move the sample back instead.
-                    Vector2 shifted = sample - velocity * t;
-                    Vector3 closest = part.ClosestPoint(new Vector3(shifted.X, at.Y, shifted.Y));
+                    // Where the part will be after t, seen from the point: move the point back instead (by the
+                    // foreseen turn and shift of the obstacle's moving holder, or the part's own drift).
+                    Vector2 shifted = mover is not null && mover.Known ? mover.Back(point, t) : point - velocity * t;
+                    Vector3 closest = part.ClosestPoint(new Vector3(shifted.X, y, shifted.Y));
                     if (Vector2.Distance(new Vector2(closest.X, closest.Z), shifted) < radius)
                     {
-                        dangerMoves = velocity.LengthSquared() > 0.01f;
+                        dangerMoves = partMoves[i] || velocity.LengthSquared() > 0.01f;
                         return true;
                     }
                 }
@@ -500,15 +754,85 @@ public sealed class AutoPlayer : Behaviour
         return false;
     }
 
-    /// <summary>The colliders of the stage's obstacles and how fast each moves on the page.</summary>
-    private void TrackParts(Level level, float dt)
+    /// <summary>
+    /// Points of the way ahead (a little behind the tip too) with the seconds until the pen reaches each: at its
+    /// speed when it moves, from rest after the press (the tip comes down, then the pen speeds up).
+    /// </summary>
+    private void AheadPoints(Level level, Pen pen, float reach, bool fromRest)
     {
+        ahead.Clear();
+        Vector3 at = pen.Transform.Position;
+        Vector2 here = new(at.X, at.Z);
+        Vector2 moved = here - lastPenPosition;
+        if (moved.LengthSquared() > 1e-6f && moved.LengthSquared() < 25f) heading = Vector2.Normalize(moved);
+        lastPenPosition = here;
+        SplineMover? mover = pen.SplineMover;
+        Spline? spline = Alive(mover) ? mover.CurrentSpline : null;
+        float speed = fromRest || !Alive(mover) ? 0f : Math.Max(mover.CurrentVelocity, 5f);
+        if (Alive(mover)) cruise = Math.Max(cruise, mover.CurrentVelocity);
+        // From rest the tip comes down first, then the pen speeds up towards the fastest it has gone on this stage.
+        float fromRestSpeed = 0.75f * (cruise > 5f ? cruise : 18f);
+        for (float along = -0.4f; along <= reach + 0.01f; along += 0.4f)
+        {
+            float time = fromRest ? 0.12f + Math.Max(along, 0f) / fromRestSpeed : Math.Max(along, 0f) / speed;
+            if (Alive(spline) && spline.Length > 0f && PointOnWay(level, spline, mover!, along) is { } p) ahead.Add((p, along, time));
+            else ahead.Add((here + heading * along, along, time));
+        }
+    }
+
+    /// <summary>The point <paramref name="along"/> ahead of the pen on its spline, running on into the next spline.</summary>
+    private static Vector2? PointOnWay(Level level, Spline spline, SplineMover mover, float along)
+    {
+        float length = spline.Length;
+        // Forward: a pen thrown back by a hit goes forward again once pressed.
+        float d = mover.AbsoluteWalkProgress + along;
+        Spline on = spline;
+        if (spline.Closed)
+        {
+            d %= length;
+            if (d < 0f) d += length;
+        }
+        else if (d < 0f) d = 0f;
+        else if (d > length)
+        {
+            int index = level.splines.IndexOf(spline);
+            if (index < 0 || index + 1 >= level.splines.Count) d = length;
+            else
+            {
+                on = level.splines[index + 1];
+                d = Math.Min(d - length, on.Length);
+            }
+        }
+        Vector3 p = on.EvaluateAtDistance(d).Position;
+        return new Vector2(p.X, p.Z);
+    }
+
+    /// <summary>
+    /// The colliders of the stage's obstacles, how fast each moves on the page, and for each moving obstacle how
+    /// far from its place its parts have been seen (its reach).
+    /// </summary>
+    private void TrackParts(Level level)
+    {
+        float dt = partsAge;
+        partsAge = 0f;
         if (!ReferenceEquals(level, partsLevel))
         {
             partsLevel = level;
             parts.Clear();
+            partOwners.Clear();
+            partMoves.Clear();
+            movers.Clear();
             foreach (Obstacle obstacle in level.GetComponentsInChildren<Obstacle>(includeInactive: true))
-                foreach (Collider c in obstacle.GetComponentsInChildren<Collider>(includeInactive: true)) parts.Add(c);
+            {
+                bool moves = Alive(obstacle.actionRoot);
+                if (moves) movers.Add(new Mover(obstacle));
+                foreach (Collider c in obstacle.GetComponentsInChildren<Collider>(includeInactive: true))
+                {
+                    parts.Add(c);
+                    partMoves.Add(moves);
+                    partOwners.Add(moves ? movers.Count - 1 : -1);
+                }
+            }
             partCentres.Clear();
             partVelocities.Clear();
             foreach (Collider c in parts)
@@ -518,12 +842,18 @@ public sealed class AutoPlayer : Behaviour
             }
             return;
         }
+        foreach (Mover m in movers) m.Track(dt);
         for (int i = 0; i < parts.Count; i++)
         {
             if (!Alive(parts[i])) continue;
-            Vector2 centre = Flat(parts[i].Bounds.Center);
+            Bounds bounds = parts[i].Bounds;
+            Vector2 centre = Flat(bounds.Center);
             if (dt > 0f) partVelocities[i] = (centre - partCentres[i]) / dt;
             partCentres[i] = centre;
+            int owner = partOwners[i];
+            if (owner < 0 || !parts[i].IsActiveAndEnabled) continue;
+            Mover m = movers[owner];
+            m.Reach = Math.Max(m.Reach, Vector2.Distance(m.Place, centre) + Flat(bounds.Extents).Length());
         }
     }
 
@@ -648,4 +978,97 @@ public sealed class AutoPlayer : Behaviour
     }
 
     private void Pause(float min, float max) => waitLeft = min + (float)random.NextDouble() * (max - min);
+
+    /// <summary>
+    /// A moving obstacle as the player follows it: the holder its action tree drives (where it is, which way it
+    /// faces, how fast both change), a few seconds of its past, and how far from its place its parts have been
+    /// seen. A holder that swings or runs back and forth repeats itself: once two turns of the same way have been
+    /// seen, its future is read from its past one period back; one that keeps turning or running is carried on.
+    /// </summary>
+    private sealed class Mover
+    {
+        private const float Kept = 8f;
+
+        public readonly Obstacle Obstacle;
+        public readonly Vector2 Place;
+        public float Reach;
+        private readonly Transform? motion;
+        private readonly List<(float Clock, Vector2 Position, float Angle)> past = new();
+        private Vector2 position, velocity, firstWay;
+        private float angle, spin, clock, lastTurnBack = -1f, period;
+        private int seen, lastSign;
+
+        public Mover(Obstacle obstacle)
+        {
+            Obstacle = obstacle;
+            Place = Flat(obstacle.Transform.Position);
+            motion = obstacle.Transform.Find(ObstacleKinds.MotionName);
+        }
+
+        /// <summary>True once two frames have given speeds.</summary>
+        public bool Known => seen >= 2;
+
+        public void Track(float dt)
+        {
+            if (!Alive(motion) || dt <= 0f) return;
+            clock += dt;
+            Vector2 p = Flat(motion.Position);
+            Vector3 forward = Vector3.Transform(Vector3.UnitZ, motion.Rotation);
+            float a = MathF.Atan2(forward.X, forward.Z);
+            if (seen > 0)
+            {
+                velocity = (p - position) / dt;
+                spin = Wrap(a - angle) / dt;
+                // Which way it goes: by its turn when it turns, else along its first run.
+                if (firstWay == Vector2.Zero && velocity.LengthSquared() > 0.01f) firstWay = Vector2.Normalize(velocity);
+                float way = MathF.Abs(spin) > 0.05f ? spin : Vector2.Dot(velocity, firstWay);
+                int sign = way > 0.01f ? 1 : way < -0.01f ? -1 : 0;
+                if (sign > 0 && lastSign < 0)
+                {
+                    if (lastTurnBack >= 0f) period = clock - lastTurnBack;
+                    lastTurnBack = clock;
+                }
+                if (sign != 0) lastSign = sign;
+            }
+            position = p;
+            angle = a;
+            past.Add((clock, p, a));
+            while (past.Count > 0 && past[0].Clock < clock - Kept) past.RemoveAt(0);
+            if (seen < 2) seen++;
+        }
+
+        private static float Wrap(float turn)
+        {
+            while (turn > MathF.PI) turn -= MathF.Tau;
+            while (turn < -MathF.PI) turn += MathF.Tau;
+            return turn;
+        }
+
+        /// <summary>The point, carried back by the holder's motion over the next <paramref name="t"/> seconds.</summary>
+        public Vector2 Back(Vector2 point, float t)
+        {
+            (Vector2 future, float turn) = Foresee(t);
+            Vector2 d = point - future;
+            // Undo the turn about the future place: yaw measured from +Z towards +X.
+            float c = MathF.Cos(-turn), s = MathF.Sin(-turn);
+            return position + new Vector2(d.X * c + d.Y * s, -d.X * s + d.Y * c);
+        }
+
+        private (Vector2 Position, float Turn) Foresee(float t)
+        {
+            if (period > 0.2f && t < period && past.Count > 1 && past[0].Clock <= clock + t - period)
+            {
+                float when = clock + t - period;
+                int lo = 0, hi = past.Count - 1;
+                while (lo < hi)
+                {
+                    int mid = (lo + hi) / 2;
+                    if (past[mid].Clock < when) lo = mid + 1;
+                    else hi = mid;
+                }
+                return (past[lo].Position, Wrap(past[lo].Angle - angle));
+            }
+            return (position + velocity * t, spin * t);
+        }
+    }
 }

@@ -105,13 +105,14 @@ public static class ObstacleKinds
     {
         (Obstacle obstacle, Transform motion, Transform body) = Frame(Pendulum, entry, spline, parent);
         float arm = Distance(entry, 1.5f);
-        // The pivot stands back from the path along its side, so the weight crosses the path mid-swing.
-        motion.LocalPosition = new Vector3(0f, 0f, -arm);
+        // The pivot stands beside the path and the arm reaches across to it, so the weight crosses the path
+        // mid-swing and leaves it free at either end.
+        motion.LocalPosition = new Vector3(-arm, 0f, 0f);
         Part(body, "Pivot", PrimitiveType.Cylinder, new Vector3(0f, 0.25f, 0f), new Vector3(0.4f, 0.25f, 0.4f));
         // Parts are laid out at unit size; the arm's reach is in page units.
         float reach = arm / PartScale;
-        Part(body, "Arm", PrimitiveType.Cube, new Vector3(0f, 0.25f, reach * 0.5f), new Vector3(0.16f, 0.16f, reach));
-        Part(body, "Weight", PrimitiveType.Sphere, new Vector3(0f, 0.35f, reach), new Vector3(0.75f, 0.7f, 0.75f));
+        Part(body, "Arm", PrimitiveType.Cube, new Vector3(reach * 0.5f, 0.25f, 0f), new Vector3(reach, 0.16f, 0.16f));
+        Part(body, "Weight", PrimitiveType.Sphere, new Vector3(reach, 0.35f, 0f), new Vector3(0.75f, 0.7f, 0.75f));
         float half = 1f / Speed(entry, 1f);
         ActionRoot root = obstacle.GameObject.AddActionRoot();
         Sequence swing = root.AddRepeat(forever: true).AddSequence();
