@@ -28,8 +28,6 @@ public sealed partial class GameManager
     [NonSerialized] public int currentStage = 1;
     [NonSerialized] private Environment? currentEnvironment;
     [NonSerialized] private readonly CompositeDisposable levelCompositeDisposable = new();
-    /// <summary>The delayed steps still to come (fired ones are removed).</summary>
-    [NonSerialized] private readonly CompositeDisposable timers = new();
     [NonSerialized] private readonly ReactiveProperty<Pen?> currentPen = new(null);
     [NonSerialized] private readonly ReactiveProperty<Level?> currentLevel = new(null);
     [NonSerialized] private BoolPrefsReactiveProperty? isRateUs;
@@ -550,26 +548,8 @@ public sealed partial class GameManager
 
     // ----- helpers
 
-    private void After(float seconds, Action action)
-    {
-        // A fired timer lets go at once: kept until the manager goes, each would hold the pen, level or book its
-        // action names, and a long session would keep every stage it ever built.
-        IDisposable? timer = null;
-        bool fired = false;
-        timer = Observable.Timer(TimeSpan.FromSeconds(Math.Max(0f, seconds))).Subscribe(_ =>
-        {
-            fired = true;
-            try
-            {
-                if (IsAlive) action();
-            }
-            finally
-            {
-                if (timer is not null) timers.Remove(timer);
-            }
-        });
-        if (!fired) timers.Add(timer);
-    }
+    private void After(float seconds, Action action) =>
+        Observable.Timer(TimeSpan.FromSeconds(Math.Max(0f, seconds))).Subscribe(_ => { if (IsAlive) action(); }).AddTo(this);
 
     private static void Jump(MBTweenAnimation? animation, bool toEnd)
     {
@@ -587,7 +567,6 @@ public sealed partial class GameManager
 
     private void DisposeFlow()
     {
-        timers.Dispose();
         levelCompositeDisposable.Dispose();
         currentPen.Dispose();
         currentLevel.Dispose();
