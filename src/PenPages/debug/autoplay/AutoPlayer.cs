@@ -25,11 +25,21 @@ public sealed class AutoPlayer : Behaviour
     public float standingWait = 1f;
     /// <summary>Chance of taking a rewarded offer when one is on screen.</summary>
     public float rewardedChance = 0.25f;
+    /// <summary>Chance, on a page past the first, of a look into a shop from the menu before starting.</summary>
+    public float shopTripChance = 0.12f;
+    /// <summary>Chance, on a page past the first, of opening the settings and closing them again.</summary>
+    public float settingsTripChance = 0.06f;
 
     [NonSerialized] private AutoPlay? run;
     [NonSerialized] private readonly AutoPlayFinger finger = new();
     [NonSerialized] private StallWatch stall = new(AutoPlay.StallSeconds);
     [NonSerialized] private Random random = new(0);
+    // Side trips draw from their own sequence, so the other choices of a seeded run stay as they were.
+    [NonSerialized] private Random tripRandom = new(1);
+    [NonSerialized] private int? tripDecidedFor;
+    [NonSerialized] private bool rouletteTried;
+    [NonSerialized] private SideTrip trip;
+    [NonSerialized] private float tripWaited;
     [NonSerialized] private Level? watchedLevel;
     [NonSerialized] private IDisposable? levelSubscription;
     [NonSerialized] private Level.LevelState lastState;
@@ -71,6 +81,7 @@ public sealed class AutoPlayer : Behaviour
         {
             run = value;
             random = new Random(value?.Settings.Seed ?? 0);
+            tripRandom = new Random((value?.Settings.Seed ?? 0) ^ 0x5EED);
         }
     }
 
@@ -427,6 +438,13 @@ public sealed class AutoPlayer : Behaviour
             OnGiftPopup(screens.giftPopup, dt);
             return;
         }
+        if (screens.settingsPopup is SettingsPopup settings && Alive(settings) && settings.GameObject.ActiveInHierarchy)
+        {
+            // The settings looked at and closed again: a scripted run leaves the sound and vibration as they are.
+            if (finger.IsDown) finger.Lift();
+            if (waitLeft <= 0f && settings.closeButton is { } closeSettings && TryTap(closeSettings)) Pause(0.6f, 1.2f);
+            return;
+        }
         if (screens.ActualScreen is GameScreen game && !PopupOpen())
         {
             idleOnScreen = 0f;
@@ -611,6 +629,7 @@ public sealed class AutoPlayer : Behaviour
                 }
                 return;
             }
+            if (TakeSideTrip(game, dt)) return;
             if (TouchPoint(game) is { } start)
             {
                 if (run!.Settings.StopAt == AutoPlayStop.Ready)
@@ -932,12 +951,71 @@ public sealed class AutoPlayer : Behaviour
         return rect is null ? default : rect.GetScreenRect();
     }
 
-    /// <summary>A shop the player landed in: looked at for a moment, then left by its back button.</summary>
+    /// <summary>
+    /// A shop: looked at for a moment; "Unlock random" is paid once a visit when the gems suffice (its button
+    /// is up only then), then the shop is left by its back button once the roulette has ended.
+    /// </summary>
     private void LeaveShop(ShopScreen shop, float dt)
     {
         idleOnScreen += dt;
+        if (!offerDecided)
+        {
+            offerDecided = true;
+            rouletteTried = false;
+        }
         if (shop.IsRouletteRunning || idleOnScreen < 0.8f || waitLeft > 0f) return;
+        if (!rouletteTried && shop.unlockRandomButton?.CurrentButton is { } unlock && unlock.IsActiveAndEnabled && unlock.IsInteractable())
+        {
+            rouletteTried = true;
+            if (TryTap(unlock))
+            {
+                Pause(1.5f, 2.5f);
+                return;
+            }
+        }
         if (TryTap(shop.backButton)) Pause(0.6f, 1.4f);
+    }
+
+    /// <summary>
+    /// Once a page, in the menu before the first press: now and then a look into the pen or box shop or the
+    /// settings, as a person idles before playing. None on the first page, none in a run stopping for a picture.
+    /// </summary>
+    private bool TakeSideTrip(GameScreen game, float dt)
+    {
+        if (run!.Settings.StopAt is not null || !game.IsMenuMode || waitLeft > 0f) return false;
+        int? page = StatisticsManager.InstanceIfExist?.CurrentLevelNumber.Value;
+        if (page is null or <= 1) return false;
+        if (tripDecidedFor != page)
+        {
+            tripDecidedFor = page;
+            tripWaited = 0f;
+            double roll = tripRandom.NextDouble();
+            // A newcomer looks round once early on (each place is then seen in a short run), later only by chance.
+            trip = page == 3 ? SideTrip.PenShop
+                : page == 5 ? SideTrip.Settings
+                : page == 8 ? SideTrip.BoxShop
+                : roll < shopTripChance ? (tripRandom.Next(2) == 0 ? SideTrip.PenShop : SideTrip.BoxShop)
+                : roll < shopTripChance + settingsTripChance ? SideTrip.Settings
+                : SideTrip.None;
+        }
+        if (trip == SideTrip.None) return false;
+        // The menu's buttons come in with a tween: wait for the one wanted a moment, then play instead.
+        tripWaited += dt;
+        if (tripWaited > 3f)
+        {
+            trip = SideTrip.None;
+            return false;
+        }
+        Button? target = trip switch
+        {
+            SideTrip.PenShop => game.shopButton?.CurrentButton,
+            SideTrip.BoxShop => game.shopButtonBox?.CurrentButton,
+            _ => game.settingsButton,
+        };
+        if (target is null || !Alive(target) || !target.IsActiveAndEnabled || !target.IsInteractable() || !TryTap(target)) return true;
+        trip = SideTrip.None;
+        Pause(0.8f, 1.4f);
+        return true;
     }
 
     /// <summary>The prize machine: a closed chest is tapped while keys are held; false when none can be opened now.</summary>
@@ -1071,4 +1149,6 @@ public sealed class AutoPlayer : Behaviour
             return (position + velocity * t, spin * t);
         }
     }
+
+    private enum SideTrip { None, PenShop, BoxShop, Settings }
 }
