@@ -21,17 +21,18 @@ public abstract class SplineRangeModule : SplineGeneratorModule
     [NonSerialized] private SplineMeshData geometry = new();
     [NonSerialized] private SplineSample[] samples = Array.Empty<SplineSample>();
     [NonSerialized] private float[] along = Array.Empty<float>();
+    [NonSerialized] private float[] rawAlong = Array.Empty<float>();
     [NonSerialized] private float[] corners = Array.Empty<float>();
     [NonSerialized] private int sampleCount;
 
     /// <summary>Start of the range, relative 0..1.</summary>
-    public float From { get => from; set => Set(ref from, Mathx.Clamp01(Finite(value))); }
+    public float From { get => from; set => SetRange(ref from, Mathx.Clamp01(Finite(value))); }
 
     /// <summary>End of the range on open splines, relative 0..1 (a range ending before its start is empty).</summary>
-    public float To { get => to; set => Set(ref to, Mathx.Clamp01(Finite(value))); }
+    public float To { get => to; set => SetRange(ref to, Mathx.Clamp01(Finite(value))); }
 
     /// <summary>Extent of the range on closed splines, relative 0..1, used instead of <see cref="To"/>.</summary>
-    public float Length { get => length; set => Set(ref length, Mathx.Clamp01(Finite(value))); }
+    public float Length { get => length; set => SetRange(ref length, Mathx.Clamp01(Finite(value))); }
 
     /// <summary>World units between samples.</summary>
     public float SampleSpacing { get => sampleSpacing; set => Set(ref sampleSpacing, Math.Max(0.001f, Finite(value, 0.2f))); }
@@ -76,31 +77,86 @@ public abstract class SplineRangeModule : SplineGeneratorModule
     protected abstract void BuildGeometry(SplineMeshData data, ReadOnlySpan<SplineSample> samples, ReadOnlySpan<float> along,
         float rangeLength, in Matrix4x4 toOutput, in SplineUvSettings uv);
 
+    /// <summary>
+    /// As the full build, told that the first <paramref name="unchanged"/> samples are those of the last build
+    /// (same place, frame and width, with the same output matrix and settings): a module may keep what it
+    /// made from them. Only their distances along the range may read differently against the new length.
+    /// </summary>
+    protected virtual void BuildGeometry(SplineMeshData data, ReadOnlySpan<SplineSample> samples, ReadOnlySpan<float> along,
+        float rangeLength, in Matrix4x4 toOutput, in SplineUvSettings uv, int unchanged)
+        => BuildGeometry(data, samples, along, rangeLength, toOutput, uv);
+
+    // What the last build read: a build that only moves the end further on repeats its samples.
+    [NonSerialized] private SplineSample[] raw = Array.Empty<SplineSample>();
+    [NonSerialized] private int[] keptRaw = Array.Empty<int>();
+    [NonSerialized] private int rawCount;
+    [NonSerialized] private Spline? builtSpline;
+    [NonSerialized] private int builtSplineVersion = -1, builtMeasures = -1, builtSettings = -1;
+    [NonSerialized] private float builtStart = float.NaN, builtEnd, builtSpacing;
+    [NonSerialized] private Matrix4x4 builtToOutput;
+    [NonSerialized] private bool builtOnGrid;
+
+    /// <summary>Builds that extended the last one instead of sampling anew (for tests and the benchmark).</summary>
+    internal int ExtendedBuilds { get; private set; }
+
     internal void Build(Spline? spline, in Matrix4x4 toOutput, in SplineUvSettings uv)
     {
         Changed = false;
-        sampleCount = 0;
         if (spline is null || !TryGetRange(spline, out var start, out var end))
         {
+            sampleCount = 0;
             geometry.Clear();
+            builtOnGrid = false;
             return;
         }
-        SampleSpline(spline, start, end);
-        BuildGeometry(geometry, samples.AsSpan(0, sampleCount), along.AsSpan(0, sampleCount), end - start, toOutput, uv);
+        var unchanged = SampleSpline(spline, start, end, toOutput);
+        BuildGeometry(geometry, samples.AsSpan(0, sampleCount), along.AsSpan(0, sampleCount), end - start, toOutput, uv, unchanged);
     }
 
-    private void SampleSpline(Spline spline, float start, float end)
+    // Samples the range; returns how many leading samples are those of the last build.
+    private int SampleSpline(Spline spline, float start, float end, in Matrix4x4 toOutput)
     {
         var rangeLength = end - start;
         var spacing = sampleSpacing;
         var cornerCount = spline.Interpolation == SplineInterpolation.Linear ? CollectCorners(spline, start, end) : 0;
         var total = CountSamples(start, end, cornerCount, spacing);
-        if (total > maxSamples)
+        var capped = total > maxSamples;
+        if (capped)
         {
             spacing *= total / (float)maxSamples;
             total = CountSamples(start, end, cornerCount, spacing);
         }
         Reserve(total);
+
+        var onGrid = cornerCount == 0 && !capped;
+        var extends = onGrid && builtOnGrid && ReferenceEquals(spline, builtSpline) && spline.Version == builtSplineVersion
+            && spline.MeasureCount == builtMeasures && SettingsVersion == builtSettings && start == builtStart
+            && spacing == builtSpacing && end >= builtEnd && toOutput == builtToOutput && rawCount >= 2;
+        builtOnGrid = onGrid;
+        builtSpline = spline;
+        builtSplineVersion = spline.Version;
+        builtMeasures = spline.MeasureCount;
+        builtSettings = SettingsVersion;
+        builtStart = start;
+        builtEnd = end;
+        builtSpacing = spacing;
+        builtToOutput = toOutput;
+
+        if (onGrid)
+        {
+            // A fixed grid from the start, then the end: growing the range only adds samples.
+            var k = Math.Max(1, (int)MathF.Ceiling(rangeLength / spacing - 1e-4f));
+            var oldGrid = extends ? rawCount - 1 : 0;
+            if (oldGrid > k) { extends = false; oldGrid = 0; }
+            if (k > oldGrid) spline.SampleGridLocal(start, spacing, oldGrid, raw.AsSpan(oldGrid, k - oldGrid));
+            for (var i = oldGrid; i < k; i++) rawAlong[i] = spacing * i;
+            spline.SampleLocalAt(end, ref raw[k]);
+            rawCount = k + 1;
+            // Samples decided against the old end are decided again.
+            var redo = extends ? Math.Max(1, oldGrid - 1) : 1;
+            if (extends) ExtendedBuilds++;
+            return Finish(redo, extends, rangeLength);
+        }
 
         var n = 0;
         var pieceStart = start;
@@ -110,12 +166,12 @@ public abstract class SplineRangeModule : SplineGeneratorModule
             var k = Math.Max(1, (int)MathF.Ceiling((pieceEnd - pieceStart) / spacing - 1e-4f));
             if (cornerCount == 0) k = Math.Min(k, maxSamples - 1);
             var first = c == 0 ? 0 : 1;
-            var span = samples.AsSpan(n - first, k + 1);
+            var span = raw.AsSpan(n - first, k + 1);
             spline.SampleRangeLocal(pieceStart, pieceEnd, span);
             if (first == 1)
             {
                 // The corner: face between the two straight pieces and widen so the edges meet.
-                var before = Vector3.Normalize(span[0].Position - samples[n - 2].Position);
+                var before = Vector3.Normalize(span[0].Position - raw[n - 2].Position);
                 var after = Vector3.Normalize(span[1].Position - span[0].Position);
                 var miter = before + after;
                 if (Mathx.IsFinite(miter) && miter.LengthSquared() > 1e-8f)
@@ -129,12 +185,33 @@ public abstract class SplineRangeModule : SplineGeneratorModule
                 }
             }
             var step = (pieceEnd - pieceStart) / k;
-            for (var i = first; i <= k; i++) along[n - first + i] = pieceStart - start + step * i;
+            for (var i = first; i <= k; i++) rawAlong[n - first + i] = pieceStart - start + step * i;
             n += k + 1 - first;
             pieceStart = pieceEnd;
         }
-        if (n > 0) along[n - 1] = rangeLength;
-        sampleCount = optimize ? Compact(n) : n;
+        rawCount = n;
+        return Finish(1, false, rangeLength);
+    }
+
+    // Raw samples to kept ones from raw index redo on (kept ones before it stay); returns how many stayed.
+    private int Finish(int redo, bool extends, float rangeLength)
+    {
+        var n = rawCount;
+        var kept = 0;
+        if (extends)
+        {
+            kept = sampleCount;
+            while (kept > 0 && keptRaw[kept - 1] >= redo) kept--;
+        }
+        rawAlong[n - 1] = rangeLength;
+        if (!optimize || n <= 2)
+        {
+            for (var i = kept; i < n; i++) { samples[i] = raw[i]; along[i] = rawAlong[i]; keptRaw[i] = i; }
+            sampleCount = n;
+            return kept;
+        }
+        sampleCount = Compact(n, redo, kept);
+        return kept;
     }
 
     private static int CountSamples(float start, float end, int cornerCount, float spacing)
@@ -166,39 +243,57 @@ public abstract class SplineRangeModule : SplineGeneratorModule
 
     private void Reserve(int count)
     {
-        if (samples.Length >= count) return;
-        var size = Math.Max(count, samples.Length * 2);
-        samples = new SplineSample[size];
-        along = new float[size];
+        if (raw.Length >= count) return;
+        var size = Math.Max(count, raw.Length * 2);
+        Array.Resize(ref raw, size);
+        Array.Resize(ref samples, size);
+        Array.Resize(ref along, size);
+        Array.Resize(ref rawAlong, size);
+        Array.Resize(ref keptRaw, size);
     }
-
-    // Keeps the ends and every sample where direction, up or width has turned since the last kept one.
-    private int Compact(int n)
+    // Keeps the ends and every sample where direction, up or width has turned since the last kept one,
+    // deciding from raw index `from` on after the first `kept` kept samples.
+    private int Compact(int n, int from, int kept)
     {
-        if (n <= 2) return n;
         const float minDot = 0.99985f; // about one degree
-        var kept = 1;
-        for (var i = 1; i < n - 1; i++)
+        if (kept == 0)
+        {
+            samples[0] = raw[0];
+            along[0] = rawAlong[0];
+            keptRaw[0] = 0;
+            kept = 1;
+            from = 1;
+        }
+        for (var i = from; i < n - 1; i++)
         {
             ref readonly var last = ref samples[kept - 1];
-            ref readonly var s = ref samples[i];
+            ref readonly var s = ref raw[i];
             var wLast = last.Size * WidthFactor(last);
             var w = s.Size * WidthFactor(s);
             var turned = Vector3.Dot(last.Tangent, s.Tangent) < minDot || Vector3.Dot(last.Up, s.Up) < minDot;
             var widened = MathF.Abs(w - wLast) > 0.01f * MathF.Max(MathF.Abs(wLast), 1e-3f);
             // The next sample decides: keep this one when the segment after it turns away from the last kept.
-            ref readonly var next = ref samples[i + 1];
+            ref readonly var next = ref raw[i + 1];
             var turnsNext = Vector3.Dot(last.Tangent, next.Tangent) < minDot || Vector3.Dot(last.Up, next.Up) < minDot;
             if (turned || widened || turnsNext)
             {
                 samples[kept] = s;
-                along[kept] = along[i];
+                along[kept] = rawAlong[i];
+                keptRaw[kept] = i;
                 kept++;
             }
         }
-        samples[kept] = samples[n - 1];
-        along[kept] = along[n - 1];
+        samples[kept] = raw[n - 1];
+        along[kept] = rawAlong[n - 1];
+        keptRaw[kept] = n - 1;
         return kept + 1;
+    }
+
+    private void SetRange(ref float field, float value)
+    {
+        if (field == value) return;
+        field = value;
+        MarkChanged(rangeOnly: true);
     }
 
     private void Set(ref float field, float value)
