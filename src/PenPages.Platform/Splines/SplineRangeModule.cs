@@ -21,7 +21,6 @@ public abstract class SplineRangeModule : SplineGeneratorModule
     [NonSerialized] private SplineMeshData geometry = new();
     [NonSerialized] private SplineSample[] samples = Array.Empty<SplineSample>();
     [NonSerialized] private float[] along = Array.Empty<float>();
-    [NonSerialized] private float[] rawAlong = Array.Empty<float>();
     [NonSerialized] private float[] corners = Array.Empty<float>();
     [NonSerialized] private int sampleCount;
 
@@ -87,9 +86,10 @@ public abstract class SplineRangeModule : SplineGeneratorModule
         => BuildGeometry(data, samples, along, rangeLength, toOutput, uv);
 
     // What the last build read: a build that only moves the end further on repeats its samples.
-    [NonSerialized] private SplineSample[] raw = Array.Empty<SplineSample>();
     [NonSerialized] private int[] keptRaw = Array.Empty<int>();
     [NonSerialized] private int rawCount;
+    // The last grid sample before the end: the optimiser may have dropped it, but it decides again.
+    [NonSerialized] private SplineSample lastGrid;
     [NonSerialized] private Spline? builtSpline;
     [NonSerialized] private int builtSplineVersion = -1, builtMeasures = -1, builtSettings = -1;
     [NonSerialized] private float builtStart = float.NaN, builtEnd, builtSpacing;
@@ -147,15 +147,28 @@ public abstract class SplineRangeModule : SplineGeneratorModule
             // A fixed grid from the start, then the end: growing the range only adds samples.
             var k = Math.Max(1, (int)MathF.Ceiling(rangeLength / spacing - 1e-4f));
             var oldGrid = extends ? rawCount - 1 : 0;
-            if (oldGrid > k) { extends = false; oldGrid = 0; }
-            if (k > oldGrid) spline.SampleGridLocal(start, spacing, oldGrid, raw.AsSpan(oldGrid, k - oldGrid));
-            for (var i = oldGrid; i < k; i++) rawAlong[i] = spacing * i;
-            spline.SampleLocalAt(end, ref raw[k]);
+            if (oldGrid > k) extends = false;
+            // Samples decided against the old end are decided again; the kept ones before them stay.
+            var redo = 1;
+            var kept = 0;
+            if (extends)
+            {
+                redo = Math.Max(1, oldGrid - 1);
+                kept = sampleCount;
+                while (kept > 0 && keptRaw[kept - 1] >= redo) kept--;
+                ExtendedBuilds++;
+            }
+            else oldGrid = 0;
+            // Raw sample i sits at i - shift, just after the kept ones.
+            var shift = extends ? redo - kept : 0;
+            if (extends && redo < oldGrid) { samples[redo - shift] = lastGrid; along[redo - shift] = spacing * redo; }
+            if (k > oldGrid) spline.SampleGridLocal(start, spacing, oldGrid, samples.AsSpan(oldGrid - shift, k - oldGrid));
+            for (var i = oldGrid; i < k; i++) along[i - shift] = spacing * i;
+            spline.SampleLocalAt(end, ref samples[k - shift]);
+            along[k - shift] = rangeLength;
+            lastGrid = samples[k - 1 - shift];
             rawCount = k + 1;
-            // Samples decided against the old end are decided again.
-            var redo = extends ? Math.Max(1, oldGrid - 1) : 1;
-            if (extends) ExtendedBuilds++;
-            return Finish(redo, extends, rangeLength);
+            return Finish(redo, kept, shift);
         }
 
         var n = 0;
@@ -166,12 +179,12 @@ public abstract class SplineRangeModule : SplineGeneratorModule
             var k = Math.Max(1, (int)MathF.Ceiling((pieceEnd - pieceStart) / spacing - 1e-4f));
             if (cornerCount == 0) k = Math.Min(k, maxSamples - 1);
             var first = c == 0 ? 0 : 1;
-            var span = raw.AsSpan(n - first, k + 1);
+            var span = samples.AsSpan(n - first, k + 1);
             spline.SampleRangeLocal(pieceStart, pieceEnd, span);
             if (first == 1)
             {
                 // The corner: face between the two straight pieces and widen so the edges meet.
-                var before = Vector3.Normalize(span[0].Position - raw[n - 2].Position);
+                var before = Vector3.Normalize(span[0].Position - samples[n - 2].Position);
                 var after = Vector3.Normalize(span[1].Position - span[0].Position);
                 var miter = before + after;
                 if (Mathx.IsFinite(miter) && miter.LengthSquared() > 1e-8f)
@@ -185,32 +198,28 @@ public abstract class SplineRangeModule : SplineGeneratorModule
                 }
             }
             var step = (pieceEnd - pieceStart) / k;
-            for (var i = first; i <= k; i++) rawAlong[n - first + i] = pieceStart - start + step * i;
+            for (var i = first; i <= k; i++) along[n - first + i] = pieceStart - start + step * i;
             n += k + 1 - first;
             pieceStart = pieceEnd;
         }
         rawCount = n;
-        return Finish(1, false, rangeLength);
+        if (n > 0) along[n - 1] = rangeLength;
+        return Finish(1, 0, 0);
     }
 
-    // Raw samples to kept ones from raw index redo on (kept ones before it stay); returns how many stayed.
-    private int Finish(int redo, bool extends, float rangeLength)
+    // Raw samples (raw index i at i - shift) to kept ones from raw index redo on, after the first kept;
+    // returns how many kept samples stayed as they were.
+    private int Finish(int redo, int kept, int shift)
     {
         var n = rawCount;
-        var kept = 0;
-        if (extends)
-        {
-            kept = sampleCount;
-            while (kept > 0 && keptRaw[kept - 1] >= redo) kept--;
-        }
-        rawAlong[n - 1] = rangeLength;
         if (!optimize || n <= 2)
         {
-            for (var i = kept; i < n; i++) { samples[i] = raw[i]; along[i] = rawAlong[i]; keptRaw[i] = i; }
+            // Nothing dropped: raw and kept samples are the same, in place.
+            for (var i = kept; i < n; i++) keptRaw[i] = i;
             sampleCount = n;
             return kept;
         }
-        sampleCount = Compact(n, redo, kept);
+        sampleCount = Compact(n, redo, kept, shift);
         return kept;
     }
 
@@ -243,23 +252,20 @@ public abstract class SplineRangeModule : SplineGeneratorModule
 
     private void Reserve(int count)
     {
-        if (raw.Length >= count) return;
-        var size = Math.Max(count, raw.Length * 2);
-        Array.Resize(ref raw, size);
+        if (samples.Length >= count) return;
+        var size = Math.Max(count, samples.Length * 2);
         Array.Resize(ref samples, size);
         Array.Resize(ref along, size);
-        Array.Resize(ref rawAlong, size);
         Array.Resize(ref keptRaw, size);
     }
     // Keeps the ends and every sample where direction, up or width has turned since the last kept one,
-    // deciding from raw index `from` on after the first `kept` kept samples.
-    private int Compact(int n, int from, int kept)
+    // deciding from raw index `from` on after the first `kept` kept samples. Raw sample i sits at i - shift
+    // in the same arrays: kept ones are written at or before the place they are read from.
+    private int Compact(int n, int from, int kept, int shift)
     {
         const float minDot = 0.99985f; // about one degree
         if (kept == 0)
         {
-            samples[0] = raw[0];
-            along[0] = rawAlong[0];
             keptRaw[0] = 0;
             kept = 1;
             from = 1;
@@ -267,24 +273,24 @@ public abstract class SplineRangeModule : SplineGeneratorModule
         for (var i = from; i < n - 1; i++)
         {
             ref readonly var last = ref samples[kept - 1];
-            ref readonly var s = ref raw[i];
+            ref readonly var s = ref samples[i - shift];
             var wLast = last.Size * WidthFactor(last);
             var w = s.Size * WidthFactor(s);
             var turned = Vector3.Dot(last.Tangent, s.Tangent) < minDot || Vector3.Dot(last.Up, s.Up) < minDot;
             var widened = MathF.Abs(w - wLast) > 0.01f * MathF.Max(MathF.Abs(wLast), 1e-3f);
             // The next sample decides: keep this one when the segment after it turns away from the last kept.
-            ref readonly var next = ref raw[i + 1];
+            ref readonly var next = ref samples[i + 1 - shift];
             var turnsNext = Vector3.Dot(last.Tangent, next.Tangent) < minDot || Vector3.Dot(last.Up, next.Up) < minDot;
             if (turned || widened || turnsNext)
             {
                 samples[kept] = s;
-                along[kept] = rawAlong[i];
+                along[kept] = along[i - shift];
                 keptRaw[kept] = i;
                 kept++;
             }
         }
-        samples[kept] = raw[n - 1];
-        along[kept] = rawAlong[n - 1];
+        samples[kept] = samples[n - 1 - shift];
+        along[kept] = along[n - 1 - shift];
         keptRaw[kept] = n - 1;
         return kept + 1;
     }
