@@ -90,6 +90,8 @@ public abstract class SplineRangeModule : SplineGeneratorModule
     [NonSerialized] private int rawCount;
     // The last grid sample before the end: the optimiser may have dropped it, but it decides again.
     [NonSerialized] private SplineSample lastGrid;
+    [NonSerialized] private float lastGridAlong;
+    [NonSerialized] private int lastPieceBase, builtCorners;
     [NonSerialized] private Spline? builtSpline;
     [NonSerialized] private int builtSplineVersion = -1, builtMeasures = -1, builtSettings = -1;
     [NonSerialized] private float builtStart = float.NaN, builtEnd, builtSpacing;
@@ -128,10 +130,12 @@ public abstract class SplineRangeModule : SplineGeneratorModule
         }
         Reserve(total);
 
-        var onGrid = cornerCount == 0 && !capped;
+        // Uncapped, the last piece (the whole range on a smooth spline) lies on a fixed grid from its start, then
+        // the end, so a longer range repeats the samples of a shorter one. Pieces between corners are divided evenly.
+        var onGrid = !capped;
         var extends = onGrid && builtOnGrid && ReferenceEquals(spline, builtSpline) && spline.Version == builtSplineVersion
             && spline.MeasureCount == builtMeasures && SettingsVersion == builtSettings && start == builtStart
-            && spacing == builtSpacing && end >= builtEnd && toOutput == builtToOutput && rawCount >= 2;
+            && spacing == builtSpacing && end >= builtEnd && toOutput == builtToOutput && cornerCount == builtCorners && rawCount >= 2;
         builtOnGrid = onGrid;
         builtSpline = spline;
         builtSplineVersion = spline.Version;
@@ -141,70 +145,82 @@ public abstract class SplineRangeModule : SplineGeneratorModule
         builtEnd = end;
         builtSpacing = spacing;
         builtToOutput = toOutput;
+        builtCorners = cornerCount;
 
-        if (onGrid)
-        {
-            // A fixed grid from the start, then the end: growing the range only adds samples.
-            var k = Math.Max(1, (int)MathF.Ceiling(rangeLength / spacing - 1e-4f));
-            var oldGrid = extends ? rawCount - 1 : 0;
-            if (oldGrid > k) extends = false;
-            // Samples decided against the old end are decided again; the kept ones before them stay.
-            var redo = 1;
-            var kept = 0;
-            if (extends)
-            {
-                redo = Math.Max(1, oldGrid - 1);
-                kept = sampleCount;
-                while (kept > 0 && keptRaw[kept - 1] >= redo) kept--;
-                ExtendedBuilds++;
-            }
-            else oldGrid = 0;
-            // Raw sample i sits at i - shift, just after the kept ones.
-            var shift = extends ? redo - kept : 0;
-            if (extends && redo < oldGrid) { samples[redo - shift] = lastGrid; along[redo - shift] = spacing * redo; }
-            if (k > oldGrid) spline.SampleGridLocal(start, spacing, oldGrid, samples.AsSpan(oldGrid - shift, k - oldGrid));
-            for (var i = oldGrid; i < k; i++) along[i - shift] = spacing * i;
-            spline.SampleLocalAt(end, ref samples[k - shift]);
-            along[k - shift] = rangeLength;
-            lastGrid = samples[k - 1 - shift];
-            rawCount = k + 1;
-            return Finish(redo, kept, shift);
-        }
+        var lastStart = cornerCount > 0 ? corners[cornerCount - 1] : start;
+        var lastK = Math.Max(1, (int)MathF.Ceiling((end - lastStart) / spacing - 1e-4f));
+        var oldEnd = rawCount - 1;
+        // A corner's mitre reads the sample after it: it stays only once that is a grid sample.
+        if (extends && (oldEnd - lastPieceBase > lastK || cornerCount > 0 && oldEnd - lastPieceBase < 2)) extends = false;
 
         var n = 0;
         var pieceStart = start;
-        for (var c = 0; c <= cornerCount; c++)
+        var firstPiece = 0;
+        int redo = 1, kept = 0, shift = 0;
+        if (extends)
+        {
+            // Only the last piece grows; samples decided against the old end are decided again.
+            firstPiece = cornerCount;
+            pieceStart = lastStart;
+            n = lastPieceBase + (cornerCount > 0 ? 1 : 0);
+            redo = Math.Max(1, oldEnd - 1);
+            kept = sampleCount;
+            while (kept > 0 && keptRaw[kept - 1] >= redo) kept--;
+            // Raw sample i sits at i - shift, just after the kept ones.
+            shift = redo - kept;
+            ExtendedBuilds++;
+        }
+        for (var c = firstPiece; c <= cornerCount; c++)
         {
             var pieceEnd = c < cornerCount ? corners[c] : end;
             var k = Math.Max(1, (int)MathF.Ceiling((pieceEnd - pieceStart) / spacing - 1e-4f));
             if (cornerCount == 0) k = Math.Min(k, maxSamples - 1);
             var first = c == 0 ? 0 : 1;
-            var span = samples.AsSpan(n - first, k + 1);
-            spline.SampleRangeLocal(pieceStart, pieceEnd, span);
-            if (first == 1)
+            var b0 = n - first;
+            if (c < cornerCount || !onGrid)
             {
-                // The corner: face between the two straight pieces and widen so the edges meet.
-                var before = Vector3.Normalize(span[0].Position - samples[n - 2].Position);
-                var after = Vector3.Normalize(span[1].Position - span[0].Position);
-                var miter = before + after;
-                if (Mathx.IsFinite(miter) && miter.LengthSquared() > 1e-8f)
-                {
-                    miter = Vector3.Normalize(miter);
-                    ref var s = ref span[0];
-                    s.Size /= Math.Max(Vector3.Dot(miter, after), 0.33f);
-                    s.Tangent = miter;
-                    var up = s.Up - miter * Vector3.Dot(s.Up, miter);
-                    if (up.LengthSquared() > 1e-10f) s.Up = Vector3.Normalize(up);
-                }
+                spline.SampleRangeLocal(pieceStart, pieceEnd, samples.AsSpan(b0, k + 1));
+                var step = (pieceEnd - pieceStart) / k;
+                for (var i = first; i <= k; i++) along[b0 + i] = pieceStart - start + step * i;
             }
-            var step = (pieceEnd - pieceStart) / k;
-            for (var i = first; i <= k; i++) along[n - first + i] = pieceStart - start + step * i;
-            n += k + 1 - first;
+            else
+            {
+                lastPieceBase = b0;
+                var from = 0;
+                if (extends)
+                {
+                    from = oldEnd - b0;
+                    if (redo < oldEnd) { samples[redo - shift] = lastGrid; along[redo - shift] = lastGridAlong; }
+                }
+                if (k > from) spline.SampleGridLocal(pieceStart, spacing, from, samples.AsSpan(b0 + from - shift, k - from));
+                for (var i = from; i < k; i++) along[b0 + i - shift] = pieceStart - start + spacing * i;
+                spline.SampleLocalAt(end, ref samples[b0 + k - shift]);
+                along[b0 + k - shift] = rangeLength;
+                lastGrid = samples[b0 + k - 1 - shift];
+                lastGridAlong = along[b0 + k - 1 - shift];
+            }
+            if (first == 1 && !extends) Mitre(b0);
+            n = b0 + k + 1;
             pieceStart = pieceEnd;
         }
         rawCount = n;
-        if (n > 0) along[n - 1] = rangeLength;
-        return Finish(1, 0, 0);
+        along[n - 1 - shift] = rangeLength;
+        return Finish(redo, kept, shift);
+    }
+
+    // The corner at raw index i: face between the two straight pieces and widen so the edges meet.
+    private void Mitre(int i)
+    {
+        ref var s = ref samples[i];
+        var before = Vector3.Normalize(s.Position - samples[i - 1].Position);
+        var after = Vector3.Normalize(samples[i + 1].Position - s.Position);
+        var miter = before + after;
+        if (!Mathx.IsFinite(miter) || miter.LengthSquared() <= 1e-8f) return;
+        miter = Vector3.Normalize(miter);
+        s.Size /= Math.Max(Vector3.Dot(miter, after), 0.33f);
+        s.Tangent = miter;
+        var up = s.Up - miter * Vector3.Dot(s.Up, miter);
+        if (up.LengthSquared() > 1e-10f) s.Up = Vector3.Normalize(up);
     }
 
     // Raw samples (raw index i at i - shift) to kept ones from raw index redo on, after the first kept;

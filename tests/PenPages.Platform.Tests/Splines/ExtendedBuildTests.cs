@@ -31,6 +31,18 @@ public class ExtendedBuildTests : IDisposable
         return spline;
     }
 
+    // Linear: a zigzag, or a closed square.
+    private static Spline Linear(bool closed)
+    {
+        var spline = new GameObject("linear").AddComponent<Spline>();
+        spline.Interpolation = SplineInterpolation.Linear;
+        spline.Closed = closed;
+        spline.SetPoints(closed
+            ? new[] { new SplinePoint(Vector3.Zero), new SplinePoint(new Vector3(0, 0, 8)), new SplinePoint(new Vector3(8, 0, 8)), new SplinePoint(new Vector3(8, 0, 0)) }
+            : new[] { new SplinePoint(Vector3.Zero), new SplinePoint(new Vector3(3, 0, 5)), new SplinePoint(new Vector3(0, 0, 9.5f)), new SplinePoint(new Vector3(4, 0, 14)), new SplinePoint(new Vector3(4, 0, 20)) });
+        return spline;
+    }
+
     private static (SplineMeshGenerator Generator, ShapeExtrusion Extrusion, MeshOutput Output) Rig(Spline spline, bool optimize, bool caps, bool raised, bool advanced)
     {
         var go = new GameObject("stroke");
@@ -68,6 +80,11 @@ public class ExtendedBuildTests : IDisposable
         { "wave", true, true, true, true, 0f },
         { "circle", true, true, false, false, 0f },
         { "bends", true, true, false, false, 0f },
+        { "zigzag", false, true, false, false, 0f },
+        { "zigzag", true, true, false, false, 0f },
+        { "zigzag", false, false, true, true, 0.1f },
+        { "square", false, true, false, false, 0f },
+        { "square", true, true, false, false, 0.3f },
         { "bends", true, false, true, false, 0.05f },
         { "circle", false, false, false, true, 0.25f },
     };
@@ -76,7 +93,7 @@ public class ExtendedBuildTests : IDisposable
     [MemberData(nameof(Cases))]
     public void A_range_growing_step_by_step_gives_the_mesh_of_a_fresh_build(string kind, bool optimize, bool caps, bool raised, bool advanced, float from)
     {
-        var spline = kind switch { "circle" => Circle(5f), "bends" => Bends(), _ => Wave() };
+        var spline = kind switch { "circle" => Circle(5f), "bends" => Bends(), "zigzag" => Linear(false), "square" => Linear(true), _ => Wave() };
         var (generator, extrusion, output) = Rig(spline, optimize, caps, raised, advanced);
         // Ends a sample apart, within one, exactly on the grid, a standstill, then big jumps to the last stretch.
         var ends = new List<float> { 0.0005f, 0.01f, 0.013f, 0.02f, 0.02f, 0.05f, 0.051f, 0.2f, 0.2001f, 0.45f, 0.7f, 0.93f, 0.9999f };
@@ -94,7 +111,8 @@ public class ExtendedBuildTests : IDisposable
             Same(freshOutput.Holders[0].SharedMesh!, output.Holders[0].SharedMesh!, $"{kind} to {to}");
             EngineObject.DestroyImmediate(freshGenerator.GameObject);
         }
-        Assert.True(extrusion.ExtendedBuilds >= ends.Count - 3, $"only {extrusion.ExtendedBuilds} builds extended the last");
+        // Big jumps and each corner passed build anew (a mitre waits for the next grid sample); most steps extend.
+        Assert.True(extrusion.ExtendedBuilds > ends.Count * 3 / 4, $"only {extrusion.ExtendedBuilds} of {ends.Count} builds extended the last");
     }
 
     [Fact]
