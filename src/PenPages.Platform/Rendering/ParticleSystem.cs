@@ -146,7 +146,7 @@ public sealed class ParticleSystem : Behaviour
 
     // This system (and, with children, those below it) in a borrowed list given back when the loop ends, so
     // asking every frame whether an effect is alive allocates nothing.
-    private struct SystemsInTree
+    private struct SystemsInTree : IDisposable
     {
         private readonly List<ParticleSystem> list;
         private int index;

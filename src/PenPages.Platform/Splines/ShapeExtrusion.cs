@@ -101,18 +101,37 @@ public sealed class ShapeExtrusion : SplineRangeModule
 
     protected override void BuildGeometry(SplineMeshData data, ReadOnlySpan<SplineSample> samples, ReadOnlySpan<float> along,
         float rangeLength, in Matrix4x4 toOutput, in SplineUvSettings uv)
+        => BuildGeometry(data, samples, along, rangeLength, toOutput, uv, unchanged: 0);
+
+    // Rings of the unchanged samples keep their places and normals (a growing stroke writes only its new end);
+    // their texture coordinates follow the new length.
+    protected override void BuildGeometry(SplineMeshData data, ReadOnlySpan<SplineSample> samples, ReadOnlySpan<float> along,
+        float rangeLength, in Matrix4x4 toOutput, in SplineUvSettings uv, int unchanged)
     {
         var k = shape.Length;
-        PrepareSection();
         var n = samples.Length;
         var caps = roundCaps && n >= 2 && Vector3.DistanceSquared(samples[0].Position, samples[n - 1].Position) > 1e-8f ? capSegments : 0;
+        if (caps != builtCaps || k != builtStride || data.VertexCount != (builtBody + 2 * caps) * k) unchanged = 0;
+        unchanged = Math.Min(unchanged, Math.Min(n, builtBody));
+        if (unchanged == 0) PrepareSection();
+        builtCaps = caps;
+        builtStride = k;
+        builtBody = n;
         data.BeginGrid(n + 2 * caps, k, shapeClosed);
         var width = NominalWidth;
         // Start cap from its tip inwards, the body, then the end cap outwards: rings stay in order along the stroke.
         for (var c = caps; c >= 1; c--) WriteRing(data, (caps - c) * k, samples[0], along[0], CapAngle(c, caps), -1f, rangeLength, width, toOutput, uv);
-        for (var j = 0; j < n; j++) WriteRing(data, (caps + j) * k, samples[j], along[j], 0f, 0f, rangeLength, width, toOutput, uv);
+        var uvs = data.Uv;
+        for (var j = 0; j < unchanged; j++)
+        {
+            var o = (caps + j) * k;
+            for (var i = 0; i < k; i++) uvs[o + i] = uv.Map(across[i], along[j], rangeLength, width);
+        }
+        for (var j = unchanged; j < n; j++) WriteRing(data, (caps + j) * k, samples[j], along[j], 0f, 0f, rangeLength, width, toOutput, uv);
         for (var c = 1; c <= caps; c++) WriteRing(data, (caps + n - 1 + c) * k, samples[n - 1], along[n - 1], CapAngle(c, caps), 1f, rangeLength, width, toOutput, uv);
     }
+
+    [NonSerialized] private int builtCaps = -1, builtStride, builtBody;
 
     private static float CapAngle(int ring, int rings) => MathF.PI * 0.5f * ring / rings;
 

@@ -247,6 +247,26 @@ public sealed class Spline : Behaviour
         }
     }
 
+    /// <summary>
+    /// Samples in local space at <paramref name="startDistance"/> + <paramref name="spacing"/> × (<paramref name="first"/> + j)
+    /// for each j of the output: the range builders' fixed grid, so a longer range repeats the samples of a shorter one.
+    /// </summary>
+    internal void SampleGridLocal(float startDistance, float spacing, int first, Span<SplineSample> output)
+    {
+        EnsureTable();
+        var hint = 0;
+        for (var j = 0; j < output.Length; j++)
+            SampleInto(startDistance + spacing * (first + j), ref hint, Matrix4x4.Identity, ref output[j], local: true);
+    }
+
+    /// <summary>One sample in local space at a world distance.</summary>
+    internal void SampleLocalAt(float distance, ref SplineSample sample)
+    {
+        EnsureTable();
+        var hint = 0;
+        SampleInto(distance, ref hint, Matrix4x4.Identity, ref sample, local: true);
+    }
+
     // ---- table and curve maths ------------------------------------------------------------------------
 
     private static SplinePoint Sanitize(SplinePoint p)

@@ -16,12 +16,19 @@ public abstract class SplineGeneratorModule : Behaviour
     }
 
     /// <summary>Tells the generator that this module's settings changed (picked up by its next refresh).</summary>
-    protected void MarkChanged()
+    protected void MarkChanged() => MarkChanged(rangeOnly: false);
+
+    /// <summary>As <see cref="MarkChanged()"/>; a change of the range alone lets a growing range be extended rather than rebuilt.</summary>
+    private protected void MarkChanged(bool rangeOnly)
     {
         Changed = true;
+        if (!rangeOnly) SettingsVersion++;
         var g = Generator;
         if (g is not null) g.HasPendingChanges = true;
     }
 
     internal bool Changed { get; set; } = true;
+
+    /// <summary>Bumped by every change of a setting other than the range.</summary>
+    internal int SettingsVersion { get; private set; }
 }

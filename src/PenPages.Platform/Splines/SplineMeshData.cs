@@ -41,10 +41,11 @@ public sealed class SplineMeshData
         var ic = Math.Max(0, rings - 1) * quadsPerRing * 6;
         if (vertices.Length < vc)
         {
+            // Kept, not dropped: a build that extends the last one leaves its rings in place.
             var size = Grow(vertices.Length, vc);
-            vertices = new Vector3[size];
-            normals = new Vector3[size];
-            uv = new Vector2[size];
+            Array.Resize(ref vertices, size);
+            Array.Resize(ref normals, size);
+            Array.Resize(ref uv, size);
         }
         if (triangles.Length < ic)
         {

@@ -72,6 +72,23 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void AskingWhetherATreeOfSystemsIsAliveGivesItsBorrowedListBack()
+    {
+        var parent = Make(p => { p.Main.Looping = false; p.Main.Duration = 0.1f; p.Main.StartLifetime = 0.1f; p.Emission.RateOverTime = 0f; });
+        var child = new GameObject("variant");
+        child.Transform.SetParent(parent.Transform, false);
+        child.AddComponent<ParticleSystem>().Main.Looping = true;
+        parent.Play(withChildren: true);
+        parent.IsAlive(withChildren: true);
+        parent.Stop(withChildren: true);
+        parent.IsAlive(withChildren: true);
+        // Asked every few frames by pooled effects: after the first calls, no list is made again.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) { parent.IsAlive(withChildren: true); parent.Play(withChildren: true); parent.Stop(withChildren: true); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void MaxParticlesCapsEmission()
     {
         var ps = Make(p =>

@@ -112,25 +112,29 @@ public sealed class LocalMediation : IDrovaneMediation
     /// <summary>Advances loading and the card's clock.</summary>
     public void Tick(float realDeltaSeconds)
     {
-        foreach (var (slot, kind) in new[] { (interstitial, AdvertKind.Interstitial), (rewarded, AdvertKind.Rewarded) })
-        {
-            if (slot.State != Load.Loading) continue;
-            slot.Timer += realDeltaSeconds;
-            if (slot.Timer < LoadDelaySeconds) continue;
-            if (Script.LoadFails)
-            {
-                slot.State = Load.NotLoaded;
-                Post(kind == AdvertKind.Rewarded ? "onRewardedFailed" : "onInterstitialFailed", slot.Unit, "no fill");
-                continue;
-            }
-            slot.State = Load.Loaded;
-            Post(kind == AdvertKind.Rewarded ? "onRewardedFetched" : "onInterstitialFetched", slot.Unit, LineItemData);
-        }
+        // Two calls rather than a loop over a fresh array: this runs every frame.
+        AdvanceLoading(interstitial, AdvertKind.Interstitial, realDeltaSeconds);
+        AdvanceLoading(rewarded, AdvertKind.Rewarded, realDeltaSeconds);
         if (currentCard.Value is { IsShowing: true } card)
         {
             card.ShownSeconds += realDeltaSeconds;
             if (AutoFinishSeconds is { } limit && card.ShownSeconds >= limit) card.WatchToEnd();
         }
+    }
+
+    private void AdvanceLoading(Slot slot, AdvertKind kind, float realDeltaSeconds)
+    {
+        if (slot.State != Load.Loading) return;
+        slot.Timer += realDeltaSeconds;
+        if (slot.Timer < LoadDelaySeconds) return;
+        if (Script.LoadFails)
+        {
+            slot.State = Load.NotLoaded;
+            Post(kind == AdvertKind.Rewarded ? "onRewardedFailed" : "onInterstitialFailed", slot.Unit, "no fill");
+            return;
+        }
+        slot.State = Load.Loaded;
+        Post(kind == AdvertKind.Rewarded ? "onRewardedFetched" : "onInterstitialFetched", slot.Unit, LineItemData);
     }
 
     /// <summary>Hands the queued notifications to the receiver (the "DrovaneLifecycle" object), in order.</summary>
