@@ -185,6 +185,8 @@ public sealed class AutoPlayTests
         return t.Messages.Where(m => m.Level >= LogLevel.Info)
             .Select(m => m.Message.Replace(t.DataFolder, "D", StringComparison.Ordinal))
             .Where(m => !m.Contains("idfv", StringComparison.Ordinal))
+            // The heap's size is the process's, not the run's: a second run in the same process may read 0.1 MB more.
+            .Select(m => System.Text.RegularExpressions.Regex.Replace(m, @" managed [0-9.]+ MB$", " managed M MB"))
             .ToList();
     }
 
