@@ -141,8 +141,8 @@ public sealed class AutoPlayTests
     [Fact]
     public void TheSameSeedAndFramesOnANewPlayerGiveTheSameLog()
     {
-        List<string> first = PlayResultScene(seed: 5, frames: 1200);
-        List<string> second = PlayResultScene(seed: 5, frames: 1200);
+        List<string> first = PlayResultScene(seed: 5, frames: 1200, untilResult: true);
+        List<string> second = PlayResultScene(seed: 5, frames: 1200, untilResult: true);
         Assert.Contains(first, l => l.StartsWith("Screen: ResultScreen", StringComparison.Ordinal));
         Assert.Equal(first, second);
     }
@@ -173,7 +173,12 @@ public sealed class AutoPlayTests
     }
 
     /// <summary>The result test scene played by the player: the log with the data folder and device id taken out.</summary>
-    private static List<string> PlayResultScene(int seed, int frames)
+    /// <summary>
+    /// The scene's log, read after <paramref name="frames"/> or, with <paramref name="untilResult"/>, as soon as
+    /// the result screen shows: the kit's start-up steps wait in real time, so a fixed frame count can end one
+    /// frame before or after a late event, while the order of events up to a moment of the game is the run's own.
+    /// </summary>
+    private static List<string> PlayResultScene(int seed, int frames, bool untilResult = false)
     {
         using var t = new TestEngine();
         using var run = new AutoPlay(new AutoPlaySettings { Seed = seed });
@@ -181,7 +186,8 @@ public sealed class AutoPlayTests
         GameBoot.Install(t.Engine);
         Assert.True(TestScenes.TryInstall(t.Engine, ResultScene.Name, tool: false, out string scene));
         t.Engine.Boot(scene);
-        t.Frames(frames);
+        if (untilResult) Assert.True(t.Host.RunUntil(() => t.Logged("Screen: ResultScreen"), frames));
+        else t.Frames(frames);
         return t.Messages.Where(m => m.Level >= LogLevel.Info)
             .Select(m => m.Message.Replace(t.DataFolder, "D", StringComparison.Ordinal))
             .Where(m => !m.Contains("idfv", StringComparison.Ordinal))
