@@ -20,7 +20,8 @@ public sealed class AutoPlayReach
         new("interstitial advert", r => r.Advert == AdvertKind.Interstitial),
         new("rewarded advert", r => r.Advert == AdvertKind.Rewarded),
         new("gift popup", _ => Open(ScreenManager.InstanceIfExist?.giftPopup)),
-        new("gift", _ => ScreenManager.InstanceIfExist?.giftPopup is { } g && EngineObject.Alive(g) && g.IsCollectShown),
+        // A gift chest opened: its item stands waiting to be collected, or its gems fly to the counter.
+        new("gift", _ => ScreenManager.InstanceIfExist?.giftPopup is { } g && EngineObject.Alive(g) && g.IsCollectShown, "GiftPopup: gems "),
         new("box-prize bar", LogLine: "ResultScreen: gift bar "),
         new("key", r => r.KeyCollected),
         new("prize machine", _ => Screen(ScreenType.PrizeMachine)),
