@@ -15,10 +15,13 @@ internal sealed class InterfaceParts
     public bool GroupsOrMasks;
 
     // A component destroyed along with its object stays in the list; then ask the object as GetComponent would.
-    public static RectTransform? RectOf(GameObject go) => go.Parts.Rect is { } r && !r.IsDestroyed ? r : go.Parts.Rect is null ? null : go.GetComponent<RectTransform>();
-    public static Canvas? CanvasOf(GameObject go) => go.Parts.Canvas is { } c && !c.IsDestroyed ? c : go.Parts.Canvas is null ? null : go.GetComponent<Canvas>();
-    public static Graphic? GraphicOf(GameObject go) => go.Parts.Graphic is { } g && !g.IsDestroyed ? g : go.Parts.Graphic is null ? null : go.GetComponent<Graphic>();
-    public static GridLayoutGroup? GridOf(GameObject go) => go.Parts.Grid is { } g && !g.IsDestroyed ? g : go.Parts.Grid is null ? null : go.GetComponent<GridLayoutGroup>();
+    public static RectTransform? RectOf(GameObject go) => Live(go.Parts.Rect, go);
+    public static Canvas? CanvasOf(GameObject go) => Live(go.Parts.Canvas, go);
+    public static Graphic? GraphicOf(GameObject go) => Live(go.Parts.Graphic, go);
+    public static GridLayoutGroup? GridOf(GameObject go) => Live(go.Parts.Grid, go);
+
+    private static T? Live<T>(T? kept, GameObject go) where T : Component =>
+        kept is null ? null : !kept.IsDestroyed ? kept : go.GetComponent<T>();
 
     public void Find(GameObject go, int version)
     {

@@ -112,7 +112,6 @@ public sealed class AutoPlay : IDisposable
 
     private void OnKeyCollected(System.Numerics.Vector3 _)
     {
-        Reach.KeyCollected = true;
         Reach.Mark("key");
     }
 

@@ -23,7 +23,8 @@ public sealed class AutoPlayReach
         // A gift chest opened: its item stands waiting to be collected, or its gems fly to the counter.
         new("gift", _ => ScreenManager.InstanceIfExist?.giftPopup is { } g && EngineObject.Alive(g) && g.IsCollectShown, "GiftPopup: gems "),
         new("box-prize bar", LogLine: "ResultScreen: gift bar "),
-        new("key", r => r.KeyCollected),
+        // Marked by the run as the key is collected.
+        new("key"),
         new("prize machine", _ => Screen(ScreenType.PrizeMachine)),
         new("retry", r => r.Retried),
         new("revive", LogLine: "ResultScreen: current level"),
@@ -44,8 +45,6 @@ public sealed class AutoPlayReach
     public GameManager.LevelInfo.LevelType? PageType { get; private set; }
     /// <summary>The kind of advert on screen, if one is.</summary>
     public AdvertKind? Advert { get; private set; }
-    /// <summary>Set by the run when the pen collects a level key.</summary>
-    public bool KeyCollected { get; set; }
     public bool BookChanged { get; private set; }
     /// <summary>Set by the player when it takes the retry after a failed first stage.</summary>
     public bool Retried { get; set; }

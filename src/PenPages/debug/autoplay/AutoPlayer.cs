@@ -64,7 +64,6 @@ public sealed class AutoPlayer : Behaviour
     [NonSerialized] private Vector2 heading = Vector2.UnitY;
     [NonSerialized] private bool dangerMoves;
     [NonSerialized] private readonly List<(Vector2 Point, float Along, float Time)> ahead = new();
-    [NonSerialized] private readonly List<bool> partMoves = new();
     [NonSerialized] private readonly List<int> partOwners = new();
     [NonSerialized] private readonly List<Mover> movers = new();
     [NonSerialized] private float partsAge;
@@ -458,6 +457,7 @@ public sealed class AutoPlayer : Behaviour
             lastScreen = screens.ActualScreen;
             idleOnScreen = 0f;
             offerDecided = false;
+            rouletteTried = false;
         }
         if (screens.ActualScreen is ResultScreen result && !PopupOpen()) OnResultScreen(result, dt);
         else if (screens.ActualScreen is PrizeMachinePopup machine && !PopupOpen() && TapChest(machine)) return;
@@ -682,10 +682,10 @@ public sealed class AutoPlayer : Behaviour
         // Thrown back by a hit: let go, and look again from where the pen comes to rest.
         if (pen.SplineMover is { } m && m.CurrentMoveState.CurrentValue == SplineMover.MoveState.PushBack) return false;
         AheadPoints(level, pen, ZoneLook, fromRest: false);
-        if (InZone(ahead[1].Point, 0f)) return true;
-        int zone = FirstInZone(stopReach);
-        if (zone >= 0) return !DangerAhead(pen, dangerRadius, ThroughZone(zone));
-        return !DangerAhead(pen, dangerRadius, dangerReach);
+        if (InZone(ahead[1].Point)) return true;
+        int zone = FirstInZone(StopReach);
+        if (zone >= 0) return !DangerAhead(dangerRadius, ThroughZone(zone));
+        return !DangerAhead(dangerRadius, dangerReach);
     }
 
     /// <summary>With the finger up: press when the way ahead (through a moving obstacle's reach, when one is near) stays clear.</summary>
@@ -694,10 +694,10 @@ public sealed class AutoPlayer : Behaviour
         Pen? pen = level.Pen;
         if (!Alive(pen) || Raging(pen)) return true;
         AheadPoints(level, pen, ZoneLook, fromRest: true);
-        int zone = FirstInZone(stopReach);
+        int zone = FirstInZone(StopReach);
         // Each failure on this page asks for a wider gap before the next try.
         float gap = clearRadius + 0.2f * Math.Min(failsOnPage, 5);
-        return !DangerAhead(pen, gap, zone >= 0 ? ThroughZone(zone) : dangerReach);
+        return !DangerAhead(gap, zone >= 0 ? ThroughZone(zone) : dangerReach);
     }
 
     private static bool Raging(Pen pen) =>
@@ -706,13 +706,13 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>How far ahead the way is laid out: past the far side of the widest moving obstacle.</summary>
     private const float ZoneLook = 9f;
     /// <summary>How close ahead the reach of a moving obstacle must be for the player to decide about crossing it.</summary>
-    private float stopReach = 2.4f;
+    private const float StopReach = 2.4f;
 
     /// <summary>Index of the first way point within <paramref name="within"/> ahead that a moving obstacle can reach, or -1.</summary>
     private int FirstInZone(float within)
     {
         for (int i = 0; i < ahead.Count && ahead[i].Along <= within; i++)
-            if (ahead[i].Along >= 0f && InZone(ahead[i].Point, 0f)) return i;
+            if (ahead[i].Along >= 0f && InZone(ahead[i].Point)) return i;
         return -1;
     }
 
@@ -720,17 +720,17 @@ public sealed class AutoPlayer : Behaviour
     private float ThroughZone(int from)
     {
         for (int i = from; i < ahead.Count; i++)
-            if (!InZone(ahead[i].Point, 0f)) return ahead[i].Along + 0.8f;
+            if (!InZone(ahead[i].Point)) return ahead[i].Along + 0.8f;
         return ZoneLook;
     }
 
     /// <summary>True when a live moving obstacle can reach the point (its parts have come that near its place).</summary>
-    private bool InZone(Vector2 point, float margin)
+    private bool InZone(Vector2 point)
     {
         foreach (Mover m in movers)
         {
             if (!Alive(m.Obstacle) || m.Obstacle.CurrentState != Obstacle.ObstacleState.Move || m.Reach <= 0f) continue;
-            if (Vector2.Distance(point, m.Place) < m.Reach + dangerRadius + penWidth + margin) return true;
+            if (Vector2.Distance(point, m.Place) < m.Reach + dangerRadius + penWidth) return true;
         }
         return false;
     }
@@ -740,7 +740,7 @@ public sealed class AutoPlayer : Behaviour
     /// there: each way point carries the time the pen needs to reach it, and the parts are followed frame to
     /// frame, so their motion is foreseen.
     /// </summary>
-    private bool DangerAhead(Pen pen, float radius, float reach)
+    private bool DangerAhead(float radius, float reach)
     {
         dangerMoves = false;
         radius += penWidth;
@@ -764,7 +764,7 @@ public sealed class AutoPlayer : Behaviour
                     Vector3 closest = part.ClosestPoint(new Vector3(shifted.X, y, shifted.Y));
                     if (Vector2.Distance(new Vector2(closest.X, closest.Z), shifted) < radius)
                     {
-                        dangerMoves = partMoves[i] || velocity.LengthSquared() > 0.01f;
+                        dangerMoves = mover is not null || velocity.LengthSquared() > 0.01f;
                         return true;
                     }
                 }
@@ -839,7 +839,6 @@ public sealed class AutoPlayer : Behaviour
             partsLevel = level;
             parts.Clear();
             partOwners.Clear();
-            partMoves.Clear();
             movers.Clear();
             foreach (Obstacle obstacle in level.GetComponentsInChildren<Obstacle>(includeInactive: true))
             {
@@ -848,7 +847,6 @@ public sealed class AutoPlayer : Behaviour
                 foreach (Collider c in obstacle.GetComponentsInChildren<Collider>(includeInactive: true))
                 {
                     parts.Add(c);
-                    partMoves.Add(moves);
                     partOwners.Add(moves ? movers.Count - 1 : -1);
                 }
             }
@@ -958,11 +956,6 @@ public sealed class AutoPlayer : Behaviour
     private void LeaveShop(ShopScreen shop, float dt)
     {
         idleOnScreen += dt;
-        if (!offerDecided)
-        {
-            offerDecided = true;
-            rouletteTried = false;
-        }
         if (shop.IsRouletteRunning || idleOnScreen < 0.8f || waitLeft > 0f) return;
         if (!rouletteTried && shop.unlockRandomButton?.CurrentButton is { } unlock && unlock.IsActiveAndEnabled && unlock.IsInteractable())
         {

@@ -97,9 +97,7 @@ public static class InkDrawing
     public static Color ColorOf(LevelActivationEntry entry, LevelSplineEntry spline)
     {
         if (entry.color.Length > 0 && ColorUtility.TryParseHtmlString(entry.color, out Color parsed)) return parsed;
-        string marker = entry.marker.Length > 0 ? entry.marker : spline.marker;
-        MarkerDesc? desc = MarkerColorManager.FirstNamed(MarkerColorManager.Instance.markersDescs, marker, static d => d.Name);
-        return desc is null ? Fallback : desc.paintColor;
+        return ActivationKinds.PaintOf(entry, spline, Fallback);
     }
 
     /// <summary>

@@ -48,7 +48,7 @@ public static class ActivationKinds
     }
 
     /// <summary>The entry's own marker colour, else its path's (when the kind takes it), else the kind's.</summary>
-    private static Color PaintOf(LevelActivationEntry entry, LevelSplineEntry? spline, Color fallback)
+    internal static Color PaintOf(LevelActivationEntry entry, LevelSplineEntry? spline, Color fallback)
     {
         string marker = entry.marker.Length > 0 ? entry.marker : spline?.marker ?? "";
         MarkerDesc? desc = MarkerColorManager.FirstNamed(MarkerColorManager.Instance.markersDescs, marker, static d => d.Name);

@@ -21,7 +21,7 @@ internal static class ShopStageLayer
     public static void Sweep(Behaviour root, List<Renderer> renderers, int layer)
     {
         renderers.Clear();
-        renderers.AddRange(root.GetComponentsInChildren<Renderer>());
+        root.GameObject.GetComponentsInChildren(renderers);
         foreach (Renderer renderer in renderers)
             if (EngineObject.Alive(renderer) && renderer.GameObject.Layer != layer) renderer.GameObject.Layer = layer;
         renderers.Clear();
